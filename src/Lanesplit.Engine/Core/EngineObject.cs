@@ -1,0 +1,78 @@
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// Base of everything the scene owns: game objects, their transforms and components.
+/// A destroyed object counts as absent: <c>obj == null</c> and <c>if (obj)</c> treat it as gone,
+/// while <c>obj is null</c> still only checks the reference.
+/// </summary>
+public abstract class EngineObject
+{
+    public string name = "";
+
+    /// <summary>True once the engine has carried out a destruction of this object.</summary>
+    public bool isDestroyed { get; internal set; }
+
+    public static bool IsAlive(EngineObject? o) => o is not null && !o.isDestroyed;
+
+    public static implicit operator bool(EngineObject? o) => IsAlive(o);
+
+    public static bool operator ==(EngineObject? a, EngineObject? b)
+    {
+        bool aliveA = IsAlive(a), aliveB = IsAlive(b);
+        if (!aliveA || !aliveB) return aliveA == aliveB;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
+
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+    public override string ToString() => $"{name} ({GetType().Name})";
+
+    /// <summary>Destroys a game object (with its children) or a component at the end of the frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public static void Destroy(EngineObject? obj, float delay = 0f)
+    {
+        if (!IsAlive(obj)) return;
+        Runtime.Require().destroyer.Schedule(obj!, delay);
+    }
+
+    /// <summary>Copies a template object tree into the active scene (see <see cref="ObjectCloner"/>).</summary>
+    public static GameObject Instantiate(GameObject original) =>
+        ObjectCloner.Instantiate(original, null, null, null);
+
+    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation) =>
+        ObjectCloner.Instantiate(original, position, rotation, null);
+
+    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent) =>
+        ObjectCloner.Instantiate(original, position, rotation, parent);
+
+    public static GameObject Instantiate(GameObject original, Transform? parent) =>
+        ObjectCloner.Instantiate(original, null, null, parent);
+
+    /// <summary>Copies the object tree that holds <paramref name="original"/> and returns the matching component of the copy.</summary>
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation) where T : Component
+    {
+        var copy = ObjectCloner.Instantiate(original.gameObject, position, rotation, null);
+        return (T)ObjectCloner.Counterpart(original, original.gameObject, copy);
+    }
+
+    public static T Instantiate<T>(T original) where T : Component
+    {
+        var copy = ObjectCloner.Instantiate(original.gameObject, null, null, null);
+        return (T)ObjectCloner.Counterpart(original, original.gameObject, copy);
+    }
+
+    /// <summary>Keeps a root object alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(EngineObject obj)
+    {
+        var go = obj as GameObject ?? (obj as Component)?.gameObject ?? (obj as Transform)?.gameObject;
+        if (go == null) return;
+        Runtime.Require().scenes.MakePersistent(go.transform.root.gameObject);
+    }
+
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : Component =>
+        Runtime.Require().scenes.FindFirst<T>(includeInactive);
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : Component =>
+        Runtime.Require().scenes.FindAll<T>(includeInactive);
+}

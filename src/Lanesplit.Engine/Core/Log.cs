@@ -1,0 +1,60 @@
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// The engine log: info, warning and error lines kept in memory (tests read them) and echoed to
+/// standard error. Each thread keeps its own lines, so tests running side by side do not mix;
+/// the game itself runs on one thread. Counts survive trimming so reports stay right on long runs.
+/// </summary>
+public static class Log
+{
+    const int MaxKept = 4000;
+    [ThreadStatic] static List<LogEntry>? entries;
+    [ThreadStatic] static int warningCount;
+    [ThreadStatic] static int errorCount;
+
+    public static int WarningCount => warningCount;
+    public static int ErrorCount => errorCount;
+
+    /// <summary>Whether lines are also written to standard error (off in tests that expect noise).</summary>
+    public static bool Echo { get; set; } = true;
+
+    public static void Info(string message) => Add(LogLevel.Info, message);
+    public static void Warning(string message) => Add(LogLevel.Warning, message);
+    public static void Error(string message) => Add(LogLevel.Error, message);
+
+    /// <summary>A copy of the kept lines, oldest first.</summary>
+    public static LogEntry[] Entries => Lines.ToArray();
+
+    public static bool Contains(string fragment, LogLevel? level = null)
+    {
+        foreach (var e in Lines)
+            if ((level == null || e.Level == level) && e.Message.Contains(fragment, StringComparison.Ordinal))
+                return true;
+        return false;
+    }
+
+    public static void Clear()
+    {
+        Lines.Clear();
+        warningCount = 0;
+        errorCount = 0;
+    }
+
+    static List<LogEntry> Lines => entries ??= new List<LogEntry>();
+
+    static void Add(LogLevel level, string message)
+    {
+        var lines = Lines;
+        if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 4);
+        lines.Add(new LogEntry(level, message));
+        if (level == LogLevel.Warning) warningCount++;
+        if (level == LogLevel.Error) errorCount++;
+        if (Echo)
+            Console.Error.WriteLine(level switch
+            {
+                LogLevel.Warning => "warning: " + message,
+                LogLevel.Error => "error: " + message,
+                _ => message,
+            });
+    }
+}

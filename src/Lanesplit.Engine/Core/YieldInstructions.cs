@@ -1,0 +1,66 @@
+namespace Lanesplit.Engine;
+
+/// <summary>Base of the values a routine can yield to say when it wants to go on.</summary>
+public abstract class YieldInstruction
+{
+}
+
+/// <summary>Resumes after this many seconds of game time (held while the time scale is 0). Immutable, so it can be cached.</summary>
+public sealed class WaitForSeconds : YieldInstruction
+{
+    public readonly float seconds;
+    public WaitForSeconds(float seconds) => this.seconds = seconds;
+}
+
+/// <summary>Resumes after this many seconds of unscaled time.</summary>
+public sealed class WaitForSecondsRealtime : YieldInstruction
+{
+    public readonly float seconds;
+    public WaitForSecondsRealtime(float seconds) => this.seconds = seconds;
+}
+
+/// <summary>Resumes at the end of the frame, after rendering and the interface passes.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+}
+
+/// <summary>Resumes after the next fixed step.</summary>
+public sealed class WaitForFixedUpdate : YieldInstruction
+{
+}
+
+/// <summary>Resumes in the first frame in which the condition holds (checked once a frame).</summary>
+public sealed class WaitUntil : YieldInstruction
+{
+    public readonly Func<bool> condition;
+    public WaitUntil(Func<bool> condition) => this.condition = condition;
+}
+
+/// <summary>Resumes in the first frame in which the condition no longer holds.</summary>
+public sealed class WaitWhile : YieldInstruction
+{
+    public readonly Func<bool> condition;
+    public WaitWhile(Func<bool> condition) => this.condition = condition;
+}
+
+/// <summary>A running routine; yielding it waits until it has finished.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal readonly Component owner;
+    internal readonly Stack<System.Collections.IEnumerator> stack = new(2);
+    internal readonly System.Collections.IEnumerator body;
+    internal bool finished;
+
+    internal object? waitingOn;
+    internal float resumeAt;
+    internal int lastStepFrame = -1;
+
+    internal Coroutine(Component owner, System.Collections.IEnumerator body)
+    {
+        this.owner = owner;
+        this.body = body;
+        stack.Push(body);
+    }
+
+    public bool isDone => finished;
+}

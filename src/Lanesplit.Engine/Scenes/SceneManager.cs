@@ -1,0 +1,68 @@
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// Scenes are built by code: a builder registered under a name creates the scene's objects and sets
+/// their fields. Loading replaces the current scene at the end of the frame.
+/// </summary>
+public static class SceneManager
+{
+    static readonly Dictionary<string, Action> builders = new();
+    static readonly List<string> order = new();
+    static readonly object gate = new();
+
+    /// <summary>How long a background load takes in unscaled seconds (the loading bars have something to show).</summary>
+    public static float simulatedLoadSeconds = 0.4f;
+
+    public static void Register(string name, Action build)
+    {
+        lock (gate)
+        {
+            if (!builders.ContainsKey(name)) order.Add(name);
+            builders[name] = build;
+        }
+    }
+
+    public static bool IsRegistered(string name)
+    {
+        lock (gate) return builders.ContainsKey(name);
+    }
+
+    public static IReadOnlyList<string> registeredScenes
+    {
+        get { lock (gate) return order.ToArray(); }
+    }
+
+    internal static Action Builder(string name)
+    {
+        lock (gate) return builders[name];
+    }
+
+    internal static int IndexOf(string name)
+    {
+        lock (gate) return order.IndexOf(name);
+    }
+
+    public static Scene GetActiveScene()
+    {
+        var s = Runtime.Require().scenes;
+        return new Scene(s.activeName, s.activeIndex);
+    }
+
+    public static void LoadScene(string name) => Runtime.Require().scenes.RequestLoad(name);
+
+    public static void LoadScene(int buildIndex)
+    {
+        string[] names;
+        lock (gate) names = order.ToArray();
+        if (buildIndex >= 0 && buildIndex < names.Length) LoadScene(names[buildIndex]);
+        else Log.Error($"Scene index {buildIndex} cannot be loaded: there is no such scene.");
+    }
+
+    public static AsyncOperation LoadSceneAsync(string name) => Runtime.Require().scenes.RequestLoadAsync(name);
+
+    public static event Action<Scene> sceneLoaded
+    {
+        add => Runtime.Require().scenes.loaded += value;
+        remove => Runtime.Require().scenes.loaded -= value;
+    }
+}
