@@ -1,0 +1,178 @@
+using Microsoft.Data.Sqlite;
+
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// The SQLite file behind a persistent <see cref="PreferenceStore"/>: one table of typed rows, a WAL
+/// journal with full sync (each statement is committed to disk before it returns) and one prepared,
+/// parameterised command per kind of write.
+/// </summary>
+sealed class PreferenceFile : IDisposable
+{
+    /// <summary>How long a statement waits for another process holding the write lock.</summary>
+    const int BusyTimeoutSeconds = 10;
+
+    const string CreateTable = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)";
+
+    readonly SqliteConnection connection;
+    readonly SqliteCommand upsert;
+    readonly SqliteCommand delete;
+    readonly SqliteCommand deleteAll;
+    readonly SqliteParameter upsertKey;
+    readonly SqliteParameter upsertKind;
+    readonly SqliteParameter upsertValue;
+    readonly SqliteParameter deleteKey;
+
+    PreferenceFile(SqliteConnection connection)
+    {
+        this.connection = connection;
+        upsert = connection.CreateCommand();
+        upsert.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value)";
+        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+        upsertValue = upsert.Parameters.AddWithValue("$value", 0L);
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        deleteAll = connection.CreateCommand();
+        deleteAll.CommandText = "DELETE FROM prefs";
+    }
+
+    /// <summary>
+    /// Opens (or creates) the file at <paramref name="path"/>, checks it and reads its rows into
+    /// <paramref name="rows"/>. Throws <see cref="InvalidDataException"/> or a <see cref="SqliteException"/>
+    /// (see <see cref="IsUnreadable"/>) when the file is not a store.
+    /// </summary>
+    public static PreferenceFile Open(string path, Dictionary<string, PreferenceValue> rows)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutSeconds * 1000}");
+            string mode = Scalar(connection, "PRAGMA journal_mode = WAL");
+            if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
+                throw new IOException($"the file cannot use a WAL journal (journal mode stays {mode})");
+            Execute(connection, "PRAGMA synchronous = FULL");
+            CheckSchema(connection);
+            string check = Scalar(connection, "PRAGMA quick_check");
+            if (check != "ok") throw new InvalidDataException("integrity check failed: " + check);
+            Load(connection, path, rows);
+            return new PreferenceFile(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Whether an exception from <see cref="Open"/> means the file holds something other than a store.</summary>
+    public static bool IsUnreadable(Exception e) =>
+        e is InvalidDataException || e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT };
+
+    public void Write(string key, in PreferenceValue value)
+    {
+        upsertKey.Value = key;
+        upsertKind.Value = (long)value.Kind;
+        upsertValue.Value = value.Kind switch
+        {
+            PreferenceKind.Int => (long)value.Int,
+            PreferenceKind.Float => (double)value.Float,
+            _ => value.Text!,
+        };
+        upsert.ExecuteNonQuery();
+    }
+
+    public void Delete(string key)
+    {
+        deleteKey.Value = key;
+        delete.ExecuteNonQuery();
+    }
+
+    public void DeleteAll() => deleteAll.ExecuteNonQuery();
+
+    public void Dispose()
+    {
+        upsert.Dispose();
+        delete.Dispose();
+        deleteAll.Dispose();
+        connection.Dispose();
+    }
+
+    /// <summary>A file without tables gets the table (another process may be creating it too); a file with other tables or columns is not ours.</summary>
+    static void CheckSchema(SqliteConnection connection)
+    {
+        var tables = new List<string>();
+        using (var query = connection.CreateCommand())
+        {
+            query.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite%'";
+            using var reader = query.ExecuteReader();
+            while (reader.Read()) tables.Add(reader.GetString(0));
+        }
+        if (tables.Count == 0)
+        {
+            Execute(connection, CreateTable);
+            return;
+        }
+        if (tables.Count != 1 || tables[0] != "prefs")
+            throw new InvalidDataException("unexpected tables: " + string.Join(", ", tables));
+
+        var columns = new List<string>();
+        using (var query = connection.CreateCommand())
+        {
+            query.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
+            using var reader = query.ExecuteReader();
+            while (reader.Read()) columns.Add(reader.GetString(0));
+        }
+        if (string.Join(",", columns) != "key,kind,value")
+            throw new InvalidDataException("unexpected columns: " + string.Join(", ", columns));
+    }
+
+    /// <summary>Reads every row; a row whose value does not fit its kind is skipped with a warning.</summary>
+    static void Load(SqliteConnection connection, string path, Dictionary<string, PreferenceValue> rows)
+    {
+        using var query = connection.CreateCommand();
+        query.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = query.ExecuteReader();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            long kind = reader.GetInt64(1);
+            object? value = reader.IsDBNull(2) ? null : reader.GetValue(2);
+            PreferenceValue? row = (kind, value) switch
+            {
+                ((long)PreferenceKind.Int, long i) when i >= int.MinValue && i <= int.MaxValue => PreferenceValue.Of((int)i),
+                ((long)PreferenceKind.Float, double f) => PreferenceValue.Of((float)f),
+                ((long)PreferenceKind.Float, long f) => PreferenceValue.Of((float)f),
+                // SQLite keeps a NaN as NULL.
+                ((long)PreferenceKind.Float, null) => PreferenceValue.Of(float.NaN),
+                ((long)PreferenceKind.Text, string s) => PreferenceValue.Of(s),
+                _ => null,
+            };
+            if (row is { } r) rows[key] = r;
+            else Log.Warning($"preference store {path}: ignored the unreadable value of key \"{key}\"");
+        }
+    }
+
+    static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    static string Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+    }
+}
