@@ -59,11 +59,12 @@ public class Texture2D
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
+        Color32 b = c;
         int i = (y * width + x) * 4;
-        pixels[i] = ToByte(c.r);
-        pixels[i + 1] = ToByte(c.g);
-        pixels[i + 2] = ToByte(c.b);
-        pixels[i + 3] = ToByte(c.a);
+        pixels[i] = b.r;
+        pixels[i + 1] = b.g;
+        pixels[i + 2] = b.b;
+        pixels[i + 3] = b.a;
     }
 
     /// <summary>Reads one pixel; coordinates outside the image wrap or clamp as <see cref="wrapMode"/> says.</summary>
@@ -92,6 +93,4 @@ public class Texture2D
     int Fold(int i, int size) => wrap == TextureWrapMode.Repeat
         ? ((i % size) + size) % size
         : System.Math.Clamp(i, 0, size - 1);
-
-    static byte ToByte(float f) => (byte)(System.Math.Clamp(f, 0f, 1f) * 255f + 0.5f);
 }
