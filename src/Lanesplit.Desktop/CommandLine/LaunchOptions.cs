@@ -1,0 +1,22 @@
+namespace Lanesplit.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public string? scene;
+    public bool headless;
+    public float frameDt = 1f / 60f;
+    public long? frames;
+    public double? seconds;
+    public string? prefsPath;
+    public readonly List<KeyValuePair<string, string>> preferenceWrites = new();
+    public int? randomStart;
+    public string? screenshotPath;
+    public string? autopilot;
+    public string? reportPath;
+    public string? audioOutPath;
+    public bool developer;
+    public bool offline;
+    public bool benchmark;
+    public bool help;
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+
+namespace Lanesplit.Desktop.CommandLine;
+
+/// <summary>Parses the program's options; a mistake gives a message for the usage line.</summary>
+public static class OptionParser
+{
+    public const string Usage =
+        "usage: lanesplit [--scene NAME] [--headless] [--frame-dt SECONDS] [--frames N] [--seconds S] " +
+        "[--prefs PATH] [--set KEY=VALUE]... [--seed N] [--screenshot PATH] [--autopilot [weave|straight]] " +
+        "[--report PATH|-] [--audio-out PATH.wav] [--offline] [--dev] [--benchmark] [--help]";
+
+    public const string Help = Usage + @"
+
+  --scene NAME          start in this scene (default: the start-up scene)
+  --headless            no window and no sound device; frames advance by --frame-dt
+  --frame-dt SECONDS    frame time of a headless run (default 1/60)
+  --frames N            stop after N frames
+  --seconds S           stop after S seconds of unscaled frame time
+  --prefs PATH          use this preference store file instead of the player's
+  --set KEY=VALUE       write a preference before the first frame (repeatable); VALUE is an
+                        integer, else a float when it holds a point, else text
+  --seed N              start the random source at N (repeatable runs)
+  --screenshot PATH     windowed: save the last frame as a PNG
+  --autopilot [MODE]    a rider that rides the bike: weave (default) or straight
+  --report PATH|-       write a JSON summary of the run at exit (- for standard output)
+  --audio-out PATH.wav  write everything the mixer plays to a WAV file
+  --offline             behave as if the device had no network connection
+  --dev                 developer mode (debug keys and cheat boxes)
+  --benchmark           windowed: draw as fast as possible instead of in step with the display
+  --help                print this text";
+
+    /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            string Need(ref string? err)
+            {
+                var v = Next();
+                if (v == null) err ??= $"option {a} needs a value";
+                return v ?? "";
+            }
+
+            switch (a)
+            {
+                case "--scene": o.scene = Need(ref error); break;
+                case "--headless": o.headless = true; break;
+                case "--frame-dt":
+                    {
+                        var v = Need(ref error);
+                        if (error == null && (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out o.frameDt) || o.frameDt <= 0 || o.frameDt > 1))
+                            error = $"--frame-dt needs a number of seconds above 0 and at most 1, not '{v}'";
+                        break;
+                    }
+                case "--frames":
+                    {
+                        var v = Need(ref error);
+                        if (error == null)
+                        {
+                            if (long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0) o.frames = n;
+                            else error = $"--frames needs a whole number, not '{v}'";
+                        }
+                        break;
+                    }
+                case "--seconds":
+                    {
+                        var v = Need(ref error);
+                        if (error == null)
+                        {
+                            if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0) o.seconds = s;
+                            else error = $"--seconds needs a number, not '{v}'";
+                        }
+                        break;
+                    }
+                case "--prefs": o.prefsPath = Need(ref error); break;
+                case "--set":
+                    {
+                        var v = Need(ref error);
+                        int eq = v.IndexOf('=');
+                        if (error == null && eq <= 0) error = $"--set needs KEY=VALUE, not '{v}'";
+                        else if (error == null) o.preferenceWrites.Add(new(v[..eq], v[(eq + 1)..]));
+                        break;
+                    }
+                case "--seed":
+                    {
+                        var v = Need(ref error);
+                        if (error == null)
+                        {
+                            if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) o.randomStart = n;
+                            else error = $"--seed needs a whole number, not '{v}'";
+                        }
+                        break;
+                    }
+                case "--screenshot": o.screenshotPath = Need(ref error); break;
+                case "--autopilot":
+                    {
+                        var v = Next() ?? "weave";
+                        if (v is not ("weave" or "straight")) error = $"--autopilot takes weave or straight, not '{v}'";
+                        o.autopilot = v;
+                        break;
+                    }
+                case "--report":
+                    {
+                        if (i + 1 < args.Count && args[i + 1] == "-") { o.reportPath = "-"; i++; }
+                        else o.reportPath = Need(ref error);
+                        break;
+                    }
+                case "--audio-out": o.audioOutPath = Need(ref error); break;
+                case "--offline": o.offline = true; break;
+                case "--dev": o.developer = true; break;
+                case "--benchmark": o.benchmark = true; break;
+                case "--help" or "-h": o.help = true; break;
+                default: error = $"unknown option '{a}'"; break;
+            }
+            if (error != null) return null;
+        }
+        return o;
+    }
+
+    /// <summary>The value of a --set: an integer, else a float when it holds a point, else text.</summary>
+    public static object ParsePreferenceValue(string value)
+    {
+        if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i)) return i;
+        if (value.Contains('.') && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return f;
+        return value;
+    }
+}

@@ -1,0 +1,89 @@
+using Lanesplit.Desktop.CommandLine;
+using Lanesplit.Engine;
+using Lanesplit.Game;
+using Lanesplit.Game.Content;
+
+namespace Lanesplit.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game as the command line set it up: the runtime, the player's store, the first
+/// scene, the frame statistics and the report at exit. The headless and windowed loops drive it.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    readonly LaunchOptions options;
+    readonly System.Diagnostics.Stopwatch wall = new();
+    readonly PreferenceStore store;
+
+    public Runtime runtime { get; }
+    public FrameStats stats { get; }
+    public RunLimits limits { get; }
+    public double unscaledSeconds { get; private set; }
+
+    public GameSession(LaunchOptions options)
+    {
+        this.options = options;
+        limits = new RunLimits(options.frames, options.seconds);
+        stats = new FrameStats(limits.Expected(options.frameDt));
+        runtime = new Runtime(options.randomStart);
+
+        GameSettings.autopilot = options.autopilot;
+        GameSettings.developerMode = options.developer || Environment.GetEnvironmentVariable("LANESPLIT_DEV") == "1";
+
+        store = PreferenceStore.Open(options.prefsPath ?? PreferenceStore.DefaultPath());
+        Prefs.Store = store;
+        foreach (var (key, text) in options.preferenceWrites)
+        {
+            switch (OptionParser.ParsePreferenceValue(text))
+            {
+                case int i: store.SetInt(key, i); break;
+                case float f: store.SetFloat(key, f); break;
+                case string s: store.SetString(key, s); break;
+            }
+        }
+        GameContent.Register();
+    }
+
+    public string firstScene => options.scene ?? GameContent.StartupScene;
+
+    /// <summary>Loads the first scene; false (with a message) when no scene of that name exists.</summary>
+    public bool Begin(out string? error)
+    {
+        error = null;
+        if (!SceneManager.IsRegistered(firstScene))
+        {
+            error = $"no scene named '{firstScene}' (scenes: {string.Join(", ", SceneManager.registeredScenes)})";
+            return false;
+        }
+        wall.Start();
+        runtime.LoadSceneNow(firstScene);
+        return true;
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds and records its figures.</summary>
+    public void Frame(float dt)
+    {
+        runtime.Frame(dt);
+        unscaledSeconds += dt;
+        stats.Add(runtime.lastLogicMs, runtime.lastRenderMs, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    public bool Finished => limits.Reached(stats.count, unscaledSeconds) || Application.isQuitting;
+
+    /// <summary>Writes the report when one was asked for.</summary>
+    public void WriteReport(int drawCalls)
+    {
+        if (options.reportPath == null) return;
+        var game = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        RunReportFields.Collect(game);
+        var json = RunReport.Build(runtime, stats, wall.Elapsed.TotalSeconds, drawCalls, store.Snapshot(), game);
+        if (options.reportPath == "-") Console.Out.WriteLine(json);
+        else File.WriteAllText(options.reportPath, json + "\n");
+    }
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        store.Dispose();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Lanesplit.Engine;
+
+namespace Lanesplit.Desktop.Hosting;
+
+/// <summary>The JSON summary a run writes at exit (--report).</summary>
+public static class RunReport
+{
+    public static string Build(Runtime runtime, FrameStats stats, double realSeconds, int drawCalls, IReadOnlyDictionary<string, object> prefs, IReadOnlyDictionary<string, object> gameFields)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", runtime.activeSceneName);
+            w.WriteNumber("frames", stats.count);
+            w.WriteNumber("simulatedSeconds", Math.Round(runtime.time.time, 3));
+            w.WriteNumber("realSeconds", Math.Round(realSeconds, 3));
+            w.WriteNumber("timeScale", runtime.time.timeScale);
+            w.WriteNumber("liveObjects", runtime.liveObjectCount);
+            w.WriteNumber("managedBytes", GC.GetTotalMemory(false));
+            w.WriteNumber("allocatedBytesPerFrame", Math.Round(stats.SteadyAllocatedBytesPerFrame, 1));
+            w.WriteNumber("logicMsMedian", Math.Round(stats.LogicMedian, 4));
+            w.WriteNumber("logicMsP95", Math.Round(stats.LogicP95, 4));
+            w.WriteNumber("renderMsMedian", Math.Round(stats.RenderMedian, 4));
+            w.WriteNumber("renderMsP95", Math.Round(stats.RenderP95, 4));
+            w.WriteNumber("drawCalls", drawCalls);
+            w.WriteNumber("exceptions", runtime.exceptionCount);
+            w.WriteNumber("warnings", Log.WarningCount);
+            w.WriteNumber("errors", Log.ErrorCount);
+            w.WritePropertyName("prefs");
+            WriteMap(w, prefs);
+            foreach (var (key, value) in gameFields)
+            {
+                w.WritePropertyName(key);
+                WriteValue(w, value);
+            }
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    static void WriteMap(Utf8JsonWriter w, IReadOnlyDictionary<string, object> map)
+    {
+        w.WriteStartObject();
+        foreach (var (key, value) in map)
+        {
+            w.WritePropertyName(key);
+            WriteValue(w, value);
+        }
+        w.WriteEndObject();
+    }
+
+    static void WriteValue(Utf8JsonWriter w, object value)
+    {
+        switch (value)
+        {
+            case int i: w.WriteNumberValue(i); break;
+            case long l: w.WriteNumberValue(l); break;
+            case float f: w.WriteNumberValue(Math.Round((double)f, 4)); break;
+            case double d: w.WriteNumberValue(Math.Round(d, 4)); break;
+            case bool b: w.WriteBooleanValue(b); break;
+            default: w.WriteStringValue(value.ToString()); break;
+        }
+    }
+}

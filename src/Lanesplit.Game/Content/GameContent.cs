@@ -1,0 +1,21 @@
+namespace Lanesplit.Game.Content;
+
+/// <summary>Registers every scene and resource of the game with the engine, once per program.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the program starts in when no --scene is given.</summary>
+    public const string StartupScene = Scenes.EmptyScene.Name;
+
+    static bool registered;
+    static readonly object gate = new();
+
+    public static void Register()
+    {
+        lock (gate)
+        {
+            if (registered) return;
+            registered = true;
+            Scenes.EmptyScene.Register();
+        }
+    }
+}
