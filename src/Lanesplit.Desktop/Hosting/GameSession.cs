@@ -42,6 +42,8 @@ public sealed class GameSession : IDisposable
             }
         }
         GameContent.Register();
+        if (options.audioOutPath != null && !Mixer.Current.StartRecording(options.audioOutPath))
+            Log.Error($"Cannot write the mixer's output to '{options.audioOutPath}'.");
     }
 
     public string firstScene => options.scene ?? GameContent.StartupScene;
@@ -60,10 +62,11 @@ public sealed class GameSession : IDisposable
         return true;
     }
 
-    /// <summary>Runs one frame of <paramref name="dt"/> seconds and records its figures.</summary>
-    public void Frame(float dt)
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds and records its figures; without a sound device the mixer is advanced by the frame time.</summary>
+    public void Frame(float dt, bool soundDevice = false)
     {
         runtime.Frame(dt);
+        if (!soundDevice) Mixer.Current.Advance(dt);
         unscaledSeconds += dt;
         stats.Add(runtime.lastLogicMs, runtime.lastRenderMs, GC.GetAllocatedBytesForCurrentThread());
     }
@@ -83,6 +86,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Mixer.Current.StopRecording();
         runtime.Dispose();
         store.Dispose();
     }
