@@ -71,7 +71,7 @@ public sealed class GameSession : IDisposable
         stats.Add(runtime.lastLogicMs, runtime.lastRenderMs, GC.GetAllocatedBytesForCurrentThread());
     }
 
-    public bool Finished => limits.Reached(stats.count, unscaledSeconds) || Application.isQuitting;
+    public bool Finished => limits.Reached(stats.count, unscaledSeconds);
 
     /// <summary>Writes the report when one was asked for.</summary>
     public void WriteReport(int drawCalls)

@@ -59,7 +59,6 @@ public class TimeAndRoutineTests
     {
         public List<string> log = new();
         public bool flag;
-        public Coroutine? running;
 
         public IEnumerator Sequence()
         {

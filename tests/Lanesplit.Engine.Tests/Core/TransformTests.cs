@@ -39,8 +39,10 @@ public class TransformTests
         u.rotation = Quat.Euler(0, 90, 0);
         u.Rotate(Vector3.UnitX, 90, Space.World);
         Near(new Vector3(1, 0, 0), u.forward);
-        u.Rotate(Vector3.UnitX, 90, Space.Self);
-        Near(new Vector3(0, -1, 0), u.forward);
+        var s = new GameObject("S").transform;
+        s.rotation = Quat.Euler(0, 90, 0);
+        s.Rotate(Vector3.UnitX, 90, Space.Self);
+        Near(new Vector3(0, -1, 0), s.forward);
 
         var v = new GameObject("V").transform;
         v.position = new Vector3(0, 0, 0);
