@@ -1,0 +1,7 @@
+namespace Lanesplit.Engine;
+
+/// <summary>A frame renderer that can also draw one camera on request (<see cref="Camera.Render"/>).</summary>
+public interface ICameraRenderer
+{
+    void RenderCamera(Camera camera);
+}

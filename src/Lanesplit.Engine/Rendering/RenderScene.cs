@@ -1,0 +1,216 @@
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// The rendering side of one runtime: the enabled cameras, lights, renderers and 3D texts, the scene's
+/// <see cref="RenderEnvironment"/>, the static batches, and the last frame's counters. Components add
+/// themselves when enabled and leave when disabled; the desktop renderer reads it once a frame.
+/// <para>
+/// Static batching: renderers on objects marked static wait in a queue until the renderer calls
+/// <see cref="UpdateStaticBatches"/>. Those that arrive with a scene load are merged scene-wide per
+/// material, layer and 40 m ground cell (so culling still works); those that arrive later (templates
+/// instantiated at run time, such as road segments) are merged per instantiated root object, so a
+/// destroyed root takes its batch with it. A batch breaks up when a member leaves, moves, or changes
+/// mesh, layer or material; the rest are merged again. A member that moved is drawn on its own from
+/// then on. Transparent, multi-material, listened-to and very large renderers are never merged.
+/// </para>
+/// </summary>
+public sealed class RenderScene : IFrameSystem
+{
+    public const int DefaultScreenWidth = 1280;
+    public const int DefaultScreenHeight = 720;
+    const float CellSize = 40f;
+    const int MaxMergedSourceVertices = 16384;
+
+    readonly SlotList<Renderer> dynamicRenderers = new(1024);
+    readonly SlotList<Renderer> pending = new(256);
+    readonly SlotList<StaticBatch> staticBatches = new(64);
+    readonly SlotList<Camera> cameraList = new(4);
+    readonly SlotList<Light> lightList = new(16);
+    readonly SlotList<TextMesh> textList = new(16);
+    readonly Dictionary<BatchKey, List<Renderer>> groups = new();
+    readonly List<List<Renderer>> spareLists = new();
+    bool sceneLoading = true;
+    int enableCounter;
+
+    public RenderEnvironment environment { get; private set; } = new();
+
+    /// <summary>Pixel size of the window's drawing area (the desktop renderer keeps it current).</summary>
+    public int screenWidth = DefaultScreenWidth;
+    public int screenHeight = DefaultScreenHeight;
+
+    /// <summary>Counters of the last rendered frame.</summary>
+    public int drawCalls, triangles, batchCount;
+
+    /// <summary>Frames rendered so far (the renderer bumps it).</summary>
+    public int renderFrame;
+
+    internal Camera? currentCamera;
+
+    public static RenderScene Require() => Runtime.Require().GetSystem<RenderScene>();
+
+    public static RenderScene? Current() => Runtime.Current?.FindSystem<RenderScene>();
+
+    internal SlotList<Renderer> renderers => dynamicRenderers;
+    internal SlotList<StaticBatch> batches => staticBatches;
+    internal SlotList<Camera> cameras => cameraList;
+    internal SlotList<Light> lights => lightList;
+    internal SlotList<TextMesh> texts => textList;
+    internal int pendingCount => pending.Count;
+
+    internal void Add(Camera c)
+    {
+        c.enableOrder = enableCounter++;
+        cameraList.Add(c);
+    }
+
+    internal void Remove(Camera c)
+    {
+        cameraList.Remove(c);
+        if (currentCamera == c) currentCamera = null;
+    }
+
+    internal void Add(Light l) => lightList.Add(l);
+    internal void Remove(Light l) => lightList.Remove(l);
+    internal void Add(TextMesh t) => textList.Add(t);
+    internal void Remove(TextMesh t) => textList.Remove(t);
+
+    internal void Add(Renderer r)
+    {
+        if (r.gameObject.isStatic && !r.unbatchable) pending.Add(r);
+        else dynamicRenderers.Add(r);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        if (r.batch != null) Dissolve(r.batch);
+        if (!pending.Remove(r)) dynamicRenderers.Remove(r);
+    }
+
+    /// <summary>Breaks up the batch holding <paramref name="r"/>; its members queue to be merged again.</summary>
+    internal void Unbatch(Renderer r)
+    {
+        if (r.batch != null) Dissolve(r.batch);
+    }
+
+    void Dissolve(StaticBatch b)
+    {
+        staticBatches.Remove(b);
+        foreach (var m in b.members)
+        {
+            if (m.batch != b) continue;
+            m.batch = null;
+            pending.Add(m);
+        }
+    }
+
+    /// <summary>The enabled camera tagged "MainCamera" enabled first, else the camera enabled first.</summary>
+    internal Camera? MainCamera()
+    {
+        Camera? tagged = null, any = null;
+        for (int i = 0; i < cameraList.Count; i++)
+        {
+            var c = cameraList[i];
+            if (any == null || c.enableOrder < any.enableOrder) any = c;
+            if (c.CompareTag("MainCamera") && (tagged == null || c.enableOrder < tagged.enableOrder)) tagged = c;
+        }
+        return tagged ?? any;
+    }
+
+    /// <summary>Checks the batches against their members and merges the queued static renderers (called before drawing).</summary>
+    public void UpdateStaticBatches()
+    {
+        for (int i = staticBatches.Count - 1; i >= 0; i--)
+        {
+            if (i >= staticBatches.Count) continue;
+            var b = staticBatches[i];
+            var changed = b.FindChanged(out bool moved);
+            if (changed == null) continue;
+            if (moved) changed.unbatchable = true;
+            Dissolve(b);
+        }
+        if (pending.Count == 0)
+        {
+            sceneLoading = false;
+            return;
+        }
+        GroupPending();
+        foreach (var (key, list) in groups)
+        {
+            BuildBatches(key, list);
+            list.Clear();
+            spareLists.Add(list);
+        }
+        groups.Clear();
+        sceneLoading = false;
+    }
+
+    void GroupPending()
+    {
+        for (int i = pending.Count - 1; i >= 0; i--)
+        {
+            var r = pending[i];
+            pending.Remove(r);
+            if (r.unbatchable || !r.gameObject.isStatic || !Mergeable(r))
+            {
+                dynamicRenderers.Add(r);
+                continue;
+            }
+            var center = r.worldBounds.center;
+            var key = sceneLoading
+                ? new BatchKey(null, r.Slot(0)!, r.gameObject.layer, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize))
+                : new BatchKey(r.transform.root, r.Slot(0)!, r.gameObject.layer, 0, 0);
+            if (!groups.TryGetValue(key, out var list))
+            {
+                if (spareLists.Count > 0)
+                {
+                    list = spareLists[^1];
+                    spareLists.RemoveAt(spareLists.Count - 1);
+                }
+                else list = new List<Renderer>();
+                groups[key] = list;
+            }
+            list.Add(r);
+        }
+    }
+
+    /// <summary>Whether a static renderer can join a batch; gives meshes without normals their normals first.</summary>
+    static bool Mergeable(Renderer r)
+    {
+        if (r.slotCount != 1 || r.Slot(0) is not { transparent: false }) return false;
+        var mesh = r.drawMesh;
+        if (mesh == null || mesh.vertexCount == 0 || mesh.vertexCount > MaxMergedSourceVertices) return false;
+        if (r.Listeners().Length > 0) return false;
+        if (mesh.normals.Length == 0) mesh.RecalculateNormals();
+        r.Refresh();
+        return true;
+    }
+
+    void BuildBatches(BatchKey key, List<Renderer> list)
+    {
+        if (list.Count == 1)
+        {
+            dynamicRenderers.Add(list[0]);
+            return;
+        }
+        int start = 0;
+        while (start < list.Count)
+        {
+            int count = 0, vertices = 0;
+            while (start + count < list.Count && vertices + list[start + count].drawMesh!.vertexCount <= StaticBatcher.MaxVertices)
+                vertices += list[start + count++].drawMesh!.vertexCount;
+            var mesh = StaticBatcher.Merge(list, start, count, $"Combined Mesh ({key.material.name})");
+            var members = new Renderer[count];
+            list.CopyTo(start, members, 0, count);
+            staticBatches.Add(new StaticBatch(key.material, key.layer, mesh, members));
+            start += count;
+        }
+    }
+
+    void IFrameSystem.SceneUnloaded()
+    {
+        environment = new RenderEnvironment();
+        sceneLoading = true;
+    }
+
+    readonly record struct BatchKey(Transform? root, Material material, int layer, int cellX, int cellZ);
+}

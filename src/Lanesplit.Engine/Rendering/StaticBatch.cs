@@ -1,0 +1,50 @@
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// Static renderers sharing one material and layer, merged into one world-space mesh that draws in one
+/// call. It remembers what each member looked like when merged; <see cref="RenderScene"/> breaks it
+/// up when a member moves, changes mesh or layer, or leaves.
+/// </summary>
+internal sealed class StaticBatch : ISlotted
+{
+    public readonly Material material;
+    public readonly int layer;
+    public readonly Mesh mesh;
+    public readonly Renderer[] members;
+    readonly int[] memberPose;
+    readonly int[] memberMeshVersion;
+    public int visibleFrame = -1;
+
+    public int slot { get; set; } = -1;
+
+    public StaticBatch(Material material, int layer, Mesh mesh, Renderer[] members)
+    {
+        this.material = material;
+        this.layer = layer;
+        this.mesh = mesh;
+        this.members = members;
+        memberPose = new int[members.Length];
+        memberMeshVersion = new int[members.Length];
+        for (int i = 0; i < members.Length; i++)
+        {
+            memberPose[i] = members[i].refreshedPose;
+            memberMeshVersion[i] = members[i].drawMesh?.version ?? -1;
+            members[i].batch = this;
+        }
+    }
+
+    public Bounds bounds => mesh.bounds;
+
+    /// <summary>The first member that no longer matches its merged copy, with whether it moved; null when all match.</summary>
+    public Renderer? FindChanged(out bool moved)
+    {
+        for (int i = 0; i < members.Length; i++)
+        {
+            var r = members[i];
+            moved = r.transform.poseVersion != memberPose[i];
+            if (moved || r.gameObject.layer != layer || (r.drawMesh?.version ?? -1) != memberMeshVersion[i]) return r;
+        }
+        moved = false;
+        return null;
+    }
+}
