@@ -1,0 +1,7 @@
+namespace Lanesplit.Engine;
+
+/// <summary>The system clipboard's text.</summary>
+public interface IClipboardService
+{
+    string text { get; set; }
+}
