@@ -57,13 +57,15 @@ sealed class PreferenceFile : IDisposable
         {
             connection.Open();
             Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutSeconds * 1000}");
+            // Checked before anything is written, so a file that is not ours is set aside unchanged.
+            CheckSchema(connection);
+            string check = Scalar(connection, "PRAGMA quick_check");
+            if (check != "ok") throw new InvalidDataException("integrity check failed: " + check.Split('\n')[^1]);
             string mode = Scalar(connection, "PRAGMA journal_mode = WAL");
             if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
                 throw new IOException($"the file cannot use a WAL journal (journal mode stays {mode})");
             Execute(connection, "PRAGMA synchronous = FULL");
-            CheckSchema(connection);
-            string check = Scalar(connection, "PRAGMA quick_check");
-            if (check != "ok") throw new InvalidDataException("integrity check failed: " + check);
+            Execute(connection, CreateTable);
             Load(connection, path, rows);
             return new PreferenceFile(connection);
         }
@@ -85,7 +87,8 @@ sealed class PreferenceFile : IDisposable
         upsertValue.Value = value.Kind switch
         {
             PreferenceKind.Int => (long)value.Int,
-            PreferenceKind.Float => (double)value.Float,
+            // SQLite cannot hold a NaN; it is kept as NULL and read back as NaN.
+            PreferenceKind.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
             _ => value.Text!,
         };
         upsert.ExecuteNonQuery();
@@ -107,7 +110,7 @@ sealed class PreferenceFile : IDisposable
         connection.Dispose();
     }
 
-    /// <summary>A file without tables gets the table (another process may be creating it too); a file with other tables or columns is not ours.</summary>
+    /// <summary>A file without tables is a new store; a file with other tables or columns is not ours.</summary>
     static void CheckSchema(SqliteConnection connection)
     {
         var tables = new List<string>();
@@ -117,11 +120,7 @@ sealed class PreferenceFile : IDisposable
             using var reader = query.ExecuteReader();
             while (reader.Read()) tables.Add(reader.GetString(0));
         }
-        if (tables.Count == 0)
-        {
-            Execute(connection, CreateTable);
-            return;
-        }
+        if (tables.Count == 0) return;
         if (tables.Count != 1 || tables[0] != "prefs")
             throw new InvalidDataException("unexpected tables: " + string.Join(", ", tables));
 
@@ -152,7 +151,6 @@ sealed class PreferenceFile : IDisposable
                 ((long)PreferenceKind.Int, long i) when i >= int.MinValue && i <= int.MaxValue => PreferenceValue.Of((int)i),
                 ((long)PreferenceKind.Float, double f) => PreferenceValue.Of((float)f),
                 ((long)PreferenceKind.Float, long f) => PreferenceValue.Of((float)f),
-                // SQLite keeps a NaN as NULL.
                 ((long)PreferenceKind.Float, null) => PreferenceValue.Of(float.NaN),
                 ((long)PreferenceKind.Text, string s) => PreferenceValue.Of(s),
                 _ => null,
