@@ -29,6 +29,7 @@ public sealed class GameSession : IDisposable
 
         GameSettings.autopilot = options.autopilot;
         GameSettings.developerMode = options.developer || Environment.GetEnvironmentVariable("LANESPLIT_DEV") == "1";
+        if (options.offline) Application.SetReachabilityOverride(NetworkReachability.NotReachable);
 
         store = PreferenceStore.Open(options.prefsPath ?? PreferenceStore.DefaultPath());
         Prefs.Store = store;
@@ -71,7 +72,7 @@ public sealed class GameSession : IDisposable
         stats.Add(runtime.lastLogicMs, runtime.lastRenderMs, GC.GetAllocatedBytesForCurrentThread());
     }
 
-    public bool Finished => limits.Reached(stats.count, unscaledSeconds);
+    public bool Finished => limits.Reached(stats.count, unscaledSeconds) || Application.isQuitting;
 
     /// <summary>Writes the report when one was asked for.</summary>
     public void WriteReport(int drawCalls)
