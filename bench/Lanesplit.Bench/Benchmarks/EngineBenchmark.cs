@@ -15,7 +15,7 @@ public sealed class EngineBenchmark : IBenchmark
     {
         public float speed = 90f;
 
-        protected internal override void Update() => transform.Rotate(0f, speed * Time.deltaTime, 0f);
+        protected override void Update() => transform.Rotate(0f, speed * Time.deltaTime, 0f);
     }
 
     public void Run()
