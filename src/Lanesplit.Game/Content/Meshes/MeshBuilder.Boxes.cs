@@ -19,19 +19,46 @@ public sealed partial class MeshBuilder
     /// </summary>
     public MeshBuilder Box(Vector3 center, Vector3 size)
     {
+        size = Vector3.Abs(size);
         var half = size * 0.5f;
         foreach (var (n, up) in BoxFaces)
         {
             var right = Vector3.Cross(n, up);
-            var c = center + n * Vector3.Dot(half, Vector3.Abs(n));
-            var r = right * Vector3.Dot(half, Vector3.Abs(right));
-            var u = up * Vector3.Dot(half, Vector3.Abs(up));
-            int first = AddVertex(c - r - u, n, new Vector2(0, 0));
-            AddVertex(c + r - u, n, new Vector2(1, 0));
-            AddVertex(c - r + u, n, new Vector2(0, 1));
-            AddVertex(c + r + u, n, new Vector2(1, 1));
-            Grid(first, 1, 1);
+            Quad(center + n * Vector3.Dot(half, Vector3.Abs(n)), n, up,
+                new Vector2(Vector3.Dot(size, Vector3.Abs(right)), Vector3.Dot(size, Vector3.Abs(up))));
         }
+        return this;
+    }
+
+    /// <summary>
+    /// A flat rectangle facing <paramref name="normal"/>, its <paramref name="up"/> edge upward as seen
+    /// from the front; <paramref name="size"/> = (width, height), uvs 0..1 from the bottom-left corner.
+    /// </summary>
+    public MeshBuilder Quad(Vector3 center, Vector3 normal, Vector3 up, Vector2 size)
+    {
+        var r = Vector3.Cross(normal, up) * (size.X * 0.5f);
+        var u = up * (size.Y * 0.5f);
+        int first = AddVertex(center - r - u, normal, new Vector2(0, 0));
+        AddVertex(center + r - u, normal, new Vector2(1, 0));
+        AddVertex(center - r + u, normal, new Vector2(0, 1));
+        AddVertex(center + r + u, normal, new Vector2(1, 1));
+        Grid(first, 1, 1);
+        return this;
+    }
+
+    /// <summary>
+    /// A flat polygon (simple, counter-clockwise in its own x, y) laid out from <paramref name="origin"/>
+    /// along <paramref name="xAxis"/> and <paramref name="yAxis"/>. It faces the viewer who sees x to the
+    /// right and y up, i.e. along <c>Cross(yAxis, xAxis)</c>; uvs are the outline's own coordinates.
+    /// </summary>
+    public MeshBuilder Polygon(ReadOnlySpan<Vector2> outline, Vector3 origin, Vector3 xAxis, Vector3 yAxis)
+    {
+        var normal = Vector3.Cross(yAxis, xAxis);
+        int first = vertexCount;
+        foreach (var p in outline) AddVertex(origin + xAxis * p.X + yAxis * p.Y, normal, p);
+        var tris = Profile2D.Triangulate(outline);
+        // Counter-clockwise to the viewer in the outline's terms; front faces wind the other way.
+        for (int t = 0; t < tris.Count; t += 3) AddTriangle(first + tris[t], first + tris[t + 2], first + tris[t + 1]);
         return this;
     }
 

@@ -9,10 +9,12 @@ public sealed partial class MeshBuilder
     /// Corners are mitred so the section keeps its width. A <paramref name="closed"/> profile is turned
     /// outward whichever way it is listed and may get end <paramref name="caps"/>; an open profile faces
     /// the right of its direction of travel (see <see cref="Profile2D"/>). uv u runs 0..1 along the
-    /// profile, v is the distance along the path × <paramref name="vPerUnit"/>.
+    /// profile, v is the distance along the path × <paramref name="vPerUnit"/>. <paramref name="pointColors"/>
+    /// colours each profile point (else the current colour); <paramref name="scales"/> sizes the profile
+    /// at each path point (tapering trunks and leaves; normals stay those of the unscaled profile).
     /// </summary>
     public MeshBuilder Extrude(ReadOnlySpan<Vector2> profile, ReadOnlySpan<Vector3> path, bool closed = false, bool caps = false,
-        float vPerUnit = 1f, ReadOnlySpan<Color> pointColors = default)
+        float vPerUnit = 1f, ReadOnlySpan<Color> pointColors = default, ReadOnlySpan<float> scales = default)
     {
         if (profile.Length < 2 || path.Length < 2)
             throw new ArgumentException("An extrusion needs at least two profile points and two path points.");
@@ -43,7 +45,7 @@ public sealed partial class MeshBuilder
             for (int k = 0; k < path.Length; k++)
             {
                 var f = frames[k];
-                var offset = f.right * ring[j].X + f.up * ring[j].Y;
+                var offset = (f.right * ring[j].X + f.up * ring[j].Y) * (scales.Length == path.Length ? scales[k] : 1f);
                 offset += f.bend * (Vector3.Dot(offset, f.bend) * (f.miter - 1f));
                 AddVertex(path[k] + offset, f.right * n2[j].X + f.up * n2[j].Y, new Vector2(u[j], f.distance * vPerUnit), c);
             }
@@ -53,18 +55,18 @@ public sealed partial class MeshBuilder
         if (closed && caps)
         {
             var tris = Profile2D.Triangulate(outline);
-            Cap(outline, tint, path[0], frames[0], tris, true);
-            Cap(outline, tint, path[^1], frames[^1], tris, false);
+            Cap(outline, tint, path[0], frames[0], scales.Length == path.Length ? scales[0] : 1f, tris, true);
+            Cap(outline, tint, path[^1], frames[^1], scales.Length == path.Length ? scales[^1] : 1f, tris, false);
         }
         return this;
     }
 
-    void Cap(Vector2[] outline, Color[]? tint, Vector3 at, PathFrame f, List<int> tris, bool start)
+    void Cap(Vector2[] outline, Color[]? tint, Vector3 at, PathFrame f, float scale, List<int> tris, bool start)
     {
         var n = start ? -f.forward : f.forward;
         int first = vertexCount;
         for (int j = 0; j < outline.Length; j++)
-            AddVertex(at + f.right * outline[j].X + f.up * outline[j].Y, n, outline[j], tint != null ? tint[j] : color);
+            AddVertex(at + (f.right * outline[j].X + f.up * outline[j].Y) * scale, n, outline[j], tint != null ? tint[j] : color);
         for (int t = 0; t < tris.Count; t += 3)
         {
             // The outline runs counter-clockwise seen along the path, so clockwise seen from beyond its end.

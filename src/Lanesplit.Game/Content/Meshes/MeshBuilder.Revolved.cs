@@ -102,4 +102,29 @@ public sealed partial class MeshBuilder
         Lathe(outline, segments, default, normals2);
         return Pop();
     }
+
+    /// <summary>
+    /// A smooth capsule: a cylinder with round ends, <paramref name="height"/> long overall (at least
+    /// the diameter) along <paramref name="axis"/>.
+    /// </summary>
+    public MeshBuilder Capsule(Vector3 center, float radius, float height, int segments = 12, Axis axis = Axis.Y)
+    {
+        float straight = MathF.Max(height - 2f * radius, 0f) * 0.5f;
+        int rings = System.Math.Max(2, segments / 4);
+        var outline = new Vector2[2 * rings + 2];
+        var normals2 = new Vector2[outline.Length];
+        for (int k = 0; k <= rings; k++)
+        {
+            float phi = MathF.PI * 0.5f * ((float)k / rings - 1f);
+            var n = new Vector2(MathF.Cos(phi), MathF.Sin(phi));
+            normals2[k] = n;
+            outline[k] = n * radius - new Vector2(0, straight);
+            normals2[^(k + 1)] = new Vector2(n.X, -n.Y);
+            outline[^(k + 1)] = new Vector2(n.X * radius, -n.Y * radius + straight);
+        }
+        outline[0].X = outline[^1].X = 0f;
+        Push(AxisFrame(axis, center));
+        Lathe(outline, segments, default, normals2);
+        return Pop();
+    }
 }

@@ -5,9 +5,11 @@ public sealed partial class MeshBuilder
     /// <summary>
     /// A road wheel whose axle runs along x, so it rolls about x: a rounded tyre with a centre groove
     /// and staggered tread blocks, a lighter band on the side walls, a rim with a barrel, hub, brake
-    /// disc and <paramref name="spokes"/> spokes on both faces.
+    /// disc and <paramref name="spokes"/> spokes on both faces. Without <paramref name="treadBlocks"/> the
+    /// tread is smooth apart from the groove: cheaper for wheels seen from afar.
     /// </summary>
-    public MeshBuilder Wheel(Vector3 center, float radius, float width, Color tyre, Color rim, int spokes = 5, int segments = 18)
+    public MeshBuilder Wheel(Vector3 center, float radius, float width, Color tyre, Color rim, int spokes = 5, int segments = 18,
+        bool treadBlocks = true)
     {
         segments = System.Math.Max(6, segments);
         float hw = width * 0.5f, ri = radius * 0.62f, wall = radius - ri;
@@ -36,9 +38,9 @@ public sealed partial class MeshBuilder
 
         // Tread blocks, alternating either side of the groove.
         color = tread;
-        float inner = radius * MathF.Cos(MathF.PI / segments) - radius * 0.01f, outer = radius * 1.02f;
-        float length = MathF.Tau * radius / segments * 0.5f;
-        for (int k = 0; k < segments; k++)
+        float inner = radius * MathF.Cos(MathF.PI / segments) - radius * 0.01f, outer = radius * 1.012f;
+        float length = MathF.Tau * radius / segments * 0.45f;
+        for (int k = 0; treadBlocks && k < segments; k++)
         {
             float a = MathF.Tau * (k + 0.5f) / segments;
             float side = (k & 1) == 0 ? -1f : 1f;
@@ -53,7 +55,7 @@ public sealed partial class MeshBuilder
         Lathe([a0, a1, a1, a2, a2, a3, a3, a0], segments);
         color = Color.Lerp(rim, Color.black, 0.55f);
         Cylinder(Vector3.Zero, ri * 0.8f, width * 0.08f, segments);
-        color = rim * 0.85f;
+        color = Color.Lerp(rim, Color.black, 0.15f);
         Cylinder(Vector3.Zero, ri * 0.2f, width * 0.75f, System.Math.Max(6, segments / 2));
         color = rim;
         float spokeIn = ri * 0.18f, spokeOut = ri * 0.9f;

@@ -39,6 +39,45 @@ public static class Profile2D
         return a;
     }
 
+    /// <summary>The outline itself when it runs counter-clockwise, else a reversed copy.</summary>
+    public static Vector2[] CounterClockwise(ReadOnlySpan<Vector2> points)
+    {
+        var result = points.ToArray();
+        if (SignedArea2(result) < 0) Array.Reverse(result);
+        return result;
+    }
+
+    /// <summary>A convex counter-clockwise outline with every edge moved inward by <paramref name="distance"/>.</summary>
+    public static Vector2[] Inset(ReadOnlySpan<Vector2> points, float distance)
+    {
+        int n = points.Length;
+        var result = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 prev = points[(i - 1 + n) % n], p = points[i], next = points[(i + 1) % n];
+            var nIn = -SegmentNormal(prev, p);
+            var nOut = -SegmentNormal(p, next);
+            var bisector = nIn + nOut;
+            float cos = Vector2.Dot(Vector2.Normalize(bisector), nIn);
+            result[i] = p + Vector2.Normalize(bisector) * (distance / MathF.Max(cos, 0.2f));
+        }
+        return result;
+    }
+
+    /// <summary>The part of a convex outline where <c>Dot(point, normal) ≤ offset</c>.</summary>
+    public static Vector2[] Clip(ReadOnlySpan<Vector2> points, Vector2 normal, float offset)
+    {
+        var result = new List<Vector2>(points.Length + 1);
+        for (int i = 0; i < points.Length; i++)
+        {
+            Vector2 a = points[i], b = points[(i + 1) % points.Length];
+            float da = Vector2.Dot(a, normal) - offset, db = Vector2.Dot(b, normal) - offset;
+            if (da <= 0) result.Add(a);
+            if ((da < 0 && db > 0) || (da > 0 && db < 0)) result.Add(Vector2.Lerp(a, b, da / (da - db)));
+        }
+        return [.. result];
+    }
+
     /// <summary>Every point listed twice: an outline with hard creases at all corners.</summary>
     public static Vector2[] HardCorners(ReadOnlySpan<Vector2> points)
     {
