@@ -1,0 +1,10 @@
+namespace Lanesplit.Engine;
+
+public enum AnimatorControllerParameterType
+{
+    Float = 1,
+    Int = 3,
+    Bool = 4,
+    /// <summary>A flag that stays set until a transition uses it.</summary>
+    Trigger = 9,
+}
