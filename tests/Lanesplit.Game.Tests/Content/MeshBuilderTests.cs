@@ -23,6 +23,7 @@ public class MeshBuilderTests
         { "square bar", new Vector3(0, 0, 2) },
         { "square bar listed clockwise", new Vector3(0, 0, 2) },
         { "mirrored box", new Vector3(-2, 0, 0) },
+        { "capsule", new Vector3(0, 0, 0) },
     };
 
     static Mesh Closed(string name)
@@ -42,6 +43,7 @@ public class MeshBuilderTests
             "square bar" => b.Extrude(Profile2D.HardCorners(Square), [new(0, 0, 0), new(0, 0, 4)], closed: true, caps: true),
             "square bar listed clockwise" => b.Extrude(Profile2D.HardCorners([.. Square.Reverse()]), [new(0, 0, 0), new(0, 0, 4)], closed: true, caps: true),
             "mirrored box" => b.Push(Matrix4x4.CreateScale(-1, 1, 1)).Box(new Vector3(2, 0, 0), Vector3.One).Pop(),
+            "capsule" => b.Capsule(Vector3.Zero, 0.3f, 2f, 10, Axis.Z),
             _ => throw new ArgumentException(name),
         };
         return b.ToMesh(name);
@@ -54,6 +56,16 @@ public class MeshBuilderTests
         var mesh = Closed(name);
         MeshChecks.WindingAgreesWithNormals(mesh);
         MeshChecks.FacesPointAwayFrom(mesh, inside);
+        MeshChecks.IsWatertight(mesh);
+    }
+
+    [Fact]
+    public void A_concave_closed_profile_gets_whole_caps_along_a_bent_path()
+    {
+        // A U-shaped section swept round a corner: ear-clipped caps and mitred sides close the solid.
+        Vector2[] u = [new(0, 0), new(3, 0), new(3, 2), new(2, 2), new(2, 1), new(1, 1), new(1, 2), new(0, 2)];
+        var mesh = new MeshBuilder().Extrude(Profile2D.HardCorners(u), [new(0, 0, 0), new(0, 0, 5), new(3, 0, 8)], closed: true, caps: true).ToMesh("u");
+        MeshChecks.WindingAgreesWithNormals(mesh);
         MeshChecks.IsWatertight(mesh);
     }
 
