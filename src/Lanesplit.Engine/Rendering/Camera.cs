@@ -100,6 +100,8 @@ public sealed class Camera : Component, ISlotted
 
     public void ResetProjectionMatrix() => customProjection = null;
 
+    internal bool hasCustomProjection => customProjection.HasValue;
+
     /// <summary>World to eye space (right-handed, looking down −z); a value set here stays until <see cref="ResetWorldToCameraMatrix"/>.</summary>
     public Matrix4x4 worldToCameraMatrix
     {

@@ -37,7 +37,11 @@ public class Material
         this.name = name;
         this.shader = shader ?? Shader.Standard;
         unlit = this.shader.isUnlit;
+        if (this.shader == Shader.Reflective) SetFloat("_ReflectionStrength", DefaultReflectionStrength);
     }
+
+    /// <summary>How much of the mirror image a "Reflective" surface shows (0..1) until "_ReflectionStrength" is set.</summary>
+    public const float DefaultReflectionStrength = 0.35f;
 
     public Material(Shader shader) : this("Material", shader) { }
 

@@ -41,6 +41,9 @@ public sealed class RenderScene : IFrameSystem
     /// <summary>Counters of the last rendered frame.</summary>
     public int drawCalls, triangles, batchCount;
 
+    /// <summary>Draw every face as if its winding were turned around (see <see cref="GL.invertCulling"/>).</summary>
+    public bool invertCulling;
+
     /// <summary>Frames rendered so far (the renderer bumps it).</summary>
     public int renderFrame;
 

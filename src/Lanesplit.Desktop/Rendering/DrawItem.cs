@@ -1,0 +1,17 @@
+using System.Numerics;
+using Lanesplit.Engine;
+
+namespace Lanesplit.Desktop.Rendering;
+
+/// <summary>One mesh to draw with one material, its matrices and resolved textures.</summary>
+internal struct DrawItem
+{
+    public GpuMesh mesh;
+    public Material material;
+    public uint texture;
+    public uint mirrorTexture;
+    public Matrix4x4 world;
+    public Matrix4x4 normalWorld;
+    public bool mirrored;
+    public bool additive;
+}

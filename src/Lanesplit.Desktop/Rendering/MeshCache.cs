@@ -1,0 +1,53 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of engine meshes, keyed by the mesh instance and refreshed when its version changes, so a
+/// mesh shared by many renderers uploads once. Copies not drawn for a while are freed.
+/// </summary>
+internal sealed class MeshCache
+{
+    readonly Dictionary<Mesh, GpuMesh> meshes = new(256);
+    readonly MeshScratch scratch = new();
+    readonly List<Mesh> idle = new();
+
+    public int count => meshes.Count;
+
+    /// <summary>The GPU copy of <paramref name="mesh"/>, uploaded when new or changed; null for an empty mesh.</summary>
+    public GpuMesh? Get(Mesh mesh, int frame)
+    {
+        if (mesh.vertexCount == 0 || mesh.triangles.Length == 0) return null;
+        if (!meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            meshes[mesh] = gpu;
+        }
+        if (gpu.version != mesh.version)
+        {
+            if (mesh.normals.Length == 0) mesh.RecalculateNormals();
+            gpu.Upload(mesh, scratch);
+        }
+        gpu.lastUsedFrame = frame;
+        return gpu;
+    }
+
+    /// <summary>Frees the copies not drawn in the last <paramref name="maxIdleFrames"/> frames.</summary>
+    public void Sweep(int frame, int maxIdleFrames)
+    {
+        foreach (var (mesh, gpu) in meshes)
+            if (frame - gpu.lastUsedFrame > maxIdleFrames) idle.Add(mesh);
+        foreach (var mesh in idle)
+        {
+            meshes[mesh].Unload();
+            meshes.Remove(mesh);
+        }
+        idle.Clear();
+    }
+
+    public void Clear()
+    {
+        foreach (var gpu in meshes.Values) gpu.Unload();
+        meshes.Clear();
+    }
+}

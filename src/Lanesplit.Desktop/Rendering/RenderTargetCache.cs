@@ -1,0 +1,55 @@
+using Lanesplit.Engine;
+using Raylib = Raylib_cs.Raylib;
+using RenderTexture2D = Raylib_cs.RenderTexture2D;
+
+namespace Lanesplit.Desktop.Rendering;
+
+/// <summary>Framebuffers (colour texture and depth buffer) behind engine render textures, remade after a size change or release.</summary>
+internal sealed class RenderTargetCache
+{
+    sealed class Entry
+    {
+        public RenderTexture2D target;
+        public int version = int.MinValue;
+        public int lastUsedFrame;
+    }
+
+    readonly Dictionary<RenderTexture, Entry> targets = new(4);
+    readonly List<RenderTexture> idle = new();
+
+    public RenderTexture2D Get(RenderTexture texture, int frame)
+    {
+        if (!targets.TryGetValue(texture, out var e))
+        {
+            e = new Entry();
+            targets[texture] = e;
+        }
+        if (e.version != texture.version)
+        {
+            if (e.target.Id != 0) Raylib.UnloadRenderTexture(e.target);
+            e.target = Raylib.LoadRenderTexture(texture.width, texture.height);
+            TextureCache.ApplySampling(e.target.Texture.Id, texture.filterMode == FilterMode.Trilinear ? FilterMode.Bilinear : texture.filterMode, texture.wrapMode);
+            e.version = texture.version;
+        }
+        e.lastUsedFrame = frame;
+        return e.target;
+    }
+
+    public void Sweep(int frame, int maxIdleFrames)
+    {
+        foreach (var (texture, e) in targets)
+            if (frame - e.lastUsedFrame > maxIdleFrames) idle.Add(texture);
+        foreach (var texture in idle)
+        {
+            Raylib.UnloadRenderTexture(targets[texture].target);
+            targets.Remove(texture);
+        }
+        idle.Clear();
+    }
+
+    public void Clear()
+    {
+        foreach (var e in targets.Values) Raylib.UnloadRenderTexture(e.target);
+        targets.Clear();
+    }
+}

@@ -1,0 +1,426 @@
+using System.Numerics;
+using Lanesplit.Engine;
+using BlendMode = Raylib_cs.BlendMode;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Lanesplit.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's rendering model with raylib's OpenGL layer, once a frame at the render phase.
+/// Cameras draw in order (target textures first, then by depth) into their viewports: clear as their
+/// flags say, sky, then the opaque surfaces front to back, then the blended ones (materials marked
+/// transparent, 3D text) back to front without depth writes. Renderers outside the view volume or the
+/// camera's culling mask are skipped. The left-handed world reaches OpenGL through the camera's z flip,
+/// so nothing is mirrored; faces keep their front side through the index order set at upload.
+/// </summary>
+public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
+{
+    const int SweepEvery = 120;
+    const int MaxIdleFrames = 900;
+    const int MaxNesting = 3;
+
+    readonly Runtime runtime;
+    readonly LitProgram lit = new();
+    readonly SkyProgram sky = new();
+    readonly MeshCache meshes = new();
+    readonly TextureCache textures = new();
+    readonly RenderTargetCache targets = new();
+    readonly FontAtlas font = new();
+    readonly TextMeshCache texts;
+    readonly Material textMaterial = new("3D text", Shader.Unlit) { transparent = true, doubleSided = true };
+    readonly DrawQueue opaque = new(1024);
+    readonly DrawQueue blended = new(128);
+    readonly FrameLighting lighting = new();
+    readonly Frustum frustum = new();
+    Camera[] order = new Camera[8];
+
+    int frame;
+    int nesting;
+    int drawCalls, triangles;
+    uint screenFramebuffer;
+    int screenWidth, screenHeight;
+    uint drawingInto;
+
+    public SceneRenderer(Runtime runtime)
+    {
+        this.runtime = runtime;
+        texts = new TextMeshCache(font);
+    }
+
+    public void Render()
+    {
+        var scene = runtime.FindSystem<RenderScene>();
+        BeginPass();
+        frame++;
+        drawCalls = triangles = 0;
+        if (scene != null)
+        {
+            scene.renderFrame = frame;
+            scene.screenWidth = screenWidth;
+            scene.screenHeight = screenHeight;
+        }
+        if (screenWidth >= 1 && screenHeight >= 1)
+        {
+            int n = scene == null ? 0 : Order(scene);
+            if (n == 0) ClearTarget(screenFramebuffer, 0, 0, screenWidth, screenHeight, new Color(0.05f, 0.05f, 0.06f));
+            else scene!.UpdateStaticBatches();
+            for (int i = 0; i < n; i++)
+            {
+                DrawCamera(scene!, order[i]);
+                order[i] = null!;
+            }
+        }
+        EndPass();
+        if (scene != null)
+        {
+            scene.drawCalls = drawCalls;
+            scene.triangles = triangles;
+            scene.batchCount = scene.batches.Count;
+        }
+        if (frame % SweepEvery == 0)
+        {
+            meshes.Sweep(frame, MaxIdleFrames);
+            textures.Sweep(frame, MaxIdleFrames);
+            targets.Sweep(frame, MaxIdleFrames);
+            texts.Sweep(frame, MaxIdleFrames);
+        }
+    }
+
+    /// <summary>Draws one camera on request (a reflection or a preview rendered from a component).</summary>
+    public void RenderCamera(Camera camera)
+    {
+        var scene = runtime.FindSystem<RenderScene>();
+        if (scene == null || camera.isDestroyed) return;
+        bool outside = nesting == 0;
+        if (outside) BeginPass();
+        DrawCamera(scene, camera);
+        if (outside) EndPass();
+    }
+
+    void BeginPass()
+    {
+        Rlgl.DrawRenderBatchActive();
+        screenFramebuffer = Rlgl.GetActiveFramebuffer();
+        screenWidth = Rlgl.GetFramebufferWidth();
+        screenHeight = Rlgl.GetFramebufferHeight();
+    }
+
+    /// <summary>Leaves OpenGL as raylib's 2D drawing expects it.</summary>
+    void EndPass()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        BindFramebuffer(screenFramebuffer);
+        Rlgl.Viewport(0, 0, Math.Max(screenWidth, 1), Math.Max(screenHeight, 1));
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(Gl.CullBack);
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>The enabled cameras in drawing order: target textures first, then by depth, then by the order they were enabled.</summary>
+    int Order(RenderScene scene)
+    {
+        var cams = scene.cameras;
+        if (order.Length < cams.Count) order = new Camera[cams.Count * 2];
+        int n = 0;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var c = cams[i];
+            int at = n++;
+            while (at > 0 && Before(c, order[at - 1]))
+            {
+                order[at] = order[at - 1];
+                at--;
+            }
+            order[at] = c;
+        }
+        return n;
+    }
+
+    static bool Before(Camera a, Camera b)
+    {
+        bool ta = a.targetTexture != null, tb = b.targetTexture != null;
+        if (ta != tb) return ta;
+        if (a.depth != b.depth) return a.depth < b.depth;
+        return a.enableOrder < b.enableOrder;
+    }
+
+    void DrawCamera(RenderScene scene, Camera cam)
+    {
+        if (nesting >= MaxNesting) return;
+        var rt = cam.targetTexture;
+        uint fbo = screenFramebuffer;
+        uint colorTexture = 0;
+        if (rt != null)
+        {
+            var target = targets.Get(rt, frame);
+            fbo = target.Id;
+            colorTexture = target.Texture.Id;
+        }
+        var r = cam.pixelRect;
+        int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
+        int w = (int)MathF.Round(r.xMax) - x, h = (int)MathF.Round(r.yMax) - y;
+        if (w < 1 || h < 1) return;
+
+        nesting++;
+        var previous = scene.currentCamera;
+        scene.currentCamera = cam;
+        uint previousTarget = drawingInto;
+        try
+        {
+            float drawDistance = QualitySettings.drawDistance;
+            var view = cam.worldToCameraMatrix;
+            var projection = cam.hasCustomProjection || cam.orthographic
+                ? cam.projectionMatrix
+                : Camera.Perspective(cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane * drawDistance);
+            var viewProjection = view * projection;
+            Matrix4x4.Invert(view, out var eyeToWorld);
+            var eye = eyeToWorld.Translation;
+
+            frustum.Set(viewProjection);
+            NotifyListeners(scene, cam.cullingMask);
+            frustum.Set(viewProjection);
+
+            drawingInto = colorTexture;
+            ClearTarget(fbo, x, y, w, h, cam.backgroundColor, cam.clearFlags);
+            if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(scene, view, projection);
+
+            lighting.Collect(scene, eye, frustum, QualitySettings.pixelLightCount, drawDistance);
+            lighting.viewport = new Vector4(x, y, w, h);
+            Collect(scene, cam.cullingMask, eye);
+            opaque.Sort();
+            blended.Sort();
+
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableColorBlend();
+            lit.Enable();
+            lit.SetFrame(lighting);
+            DrawAll(opaque, viewProjection, scene.invertCulling, blend: false);
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+            DrawAll(blended, viewProjection, scene.invertCulling, blend: true);
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+        }
+        finally
+        {
+            opaque.Clear();
+            blended.Clear();
+            drawingInto = previousTarget;
+            scene.currentCamera = previous;
+            nesting--;
+        }
+    }
+
+    /// <summary>Tells listening components that this camera is about to draw their renderer (they may render other cameras first).</summary>
+    void NotifyListeners(RenderScene scene, int mask)
+    {
+        var list = scene.renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var listeners = r.Listeners();
+            if (listeners.Length == 0) continue;
+            r.Refresh();
+            if (!frustum.Intersects(r.worldBounds)) continue;
+            foreach (var l in listeners)
+            {
+                var c = (Component)l;
+                if (!c.isActiveAndEnabled) continue;
+                try { l.OnWillRenderObject(); }
+                catch (Exception e) { runtime.lifecycle.ReportException(c, "OnWillRenderObject", e); }
+            }
+            if (i >= list.Count) break;
+        }
+    }
+
+    void ClearTarget(uint fbo, int x, int y, int w, int h, Color background, CameraClearFlags flags = CameraClearFlags.SolidColor)
+    {
+        BindFramebuffer(fbo);
+        Rlgl.Viewport(x, y, w, h);
+        if (flags == CameraClearFlags.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        var env = runtime.FindSystem<RenderScene>()?.environment;
+        var c = flags == CameraClearFlags.Skybox && env != null ? env.skyHorizonColor : background;
+        if (flags == CameraClearFlags.Depth) Rlgl.ColorMask(false, false, false, false);
+        else Rlgl.ClearColor(Byte(c.r), Byte(c.g), Byte(c.b), 255);
+        Rlgl.ClearScreenBuffers();
+        if (flags == CameraClearFlags.Depth) Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    static byte Byte(float f) => (byte)(Math.Clamp(f, 0f, 1f) * 255f + 0.5f);
+
+    void DrawSky(RenderScene scene, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        var rotationOnly = view;
+        rotationOnly.Translation = Vector3.Zero;
+        lighting.Collect(scene, Vector3.Zero, frustum, 0, 1f);
+        sky.Draw(scene.environment, rotationOnly * projection, lighting.sunDirection, lighting.sunColor);
+    }
+
+    void BindFramebuffer(uint fbo)
+    {
+        if (fbo == 0) Rlgl.DisableFramebuffer();
+        else Rlgl.EnableFramebuffer(fbo);
+    }
+
+    /// <summary>Fills the opaque and blended queues with what the camera sees.</summary>
+    void Collect(RenderScene scene, int mask, Vector3 eye)
+    {
+        uint white = Rlgl.GetTextureIdDefault();
+        var list = scene.renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var mesh = r.drawMesh;
+            if (mesh == null) continue;
+            r.Refresh();
+            if (!frustum.Intersects(r.worldBounds)) continue;
+            var gpu = meshes.Get(mesh, frame);
+            if (gpu == null) continue;
+            r.visibleFrame = frame;
+            float distance = Vector3.Distance(eye, r.worldBounds.center);
+            for (int s = 0; s < r.slotCount; s++)
+                if (r.Slot(s) is { } m) Queue(gpu, m, r.world, r.normalWorld, r.isMirrored, distance, white);
+        }
+
+        var batches = scene.batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if ((mask & (1 << b.layer)) == 0) continue;
+            var bounds = b.bounds;
+            if (!frustum.Intersects(bounds)) continue;
+            var gpu = meshes.Get(b.mesh, frame);
+            if (gpu == null) continue;
+            b.visibleFrame = frame;
+            Queue(gpu, b.material, Matrix4x4.Identity, Matrix4x4.Identity, false, Vector3.Distance(eye, bounds.center), white);
+        }
+
+        var textList = scene.texts;
+        for (int i = 0; i < textList.Count; i++)
+        {
+            var t = textList[i];
+            if ((mask & (1 << t.gameObject.layer)) == 0) continue;
+            var mesh = texts.Get(t, frame);
+            if (mesh == null) continue;
+            var world = t.transform.localToWorldMatrix;
+            var bounds = Bounds.ToWorld(mesh.bounds, world);
+            if (!frustum.Intersects(bounds)) continue;
+            var gpu = meshes.Get(mesh, frame);
+            if (gpu == null) continue;
+            Matrix4x4.Invert(world, out var inverse);
+            ref var item = ref blended.Add(DrawQueue.TransparentKey(Vector3.Distance(eye, bounds.center)));
+            item.mesh = gpu;
+            item.material = textMaterial;
+            item.texture = font.textureId;
+            item.world = world;
+            item.normalWorld = Matrix4x4.Transpose(inverse);
+        }
+    }
+
+    void Queue(GpuMesh gpu, Material m, in Matrix4x4 world, in Matrix4x4 normalWorld, bool mirrored, float distance, uint white)
+    {
+        ref var item = ref m.transparent
+            ? ref blended.Add(DrawQueue.TransparentKey(distance))
+            : ref opaque.Add(DrawQueue.OpaqueKey(distance, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m)));
+        item.mesh = gpu;
+        item.material = m;
+        item.texture = m.mainTexture != null ? textures.Get(m.mainTexture, frame) : white;
+        item.mirrorTexture = m.shader == Shader.Reflective && m.GetRenderTexture("_ReflectionTex") is { } rt ? targets.Get(rt, frame).Texture.Id : 0;
+        item.world = world;
+        item.normalWorld = normalWorld;
+        item.mirrored = mirrored;
+    }
+
+    void DrawAll(DrawQueue queue, in Matrix4x4 viewProjection, bool invert, bool blend)
+    {
+        Material? material = null;
+        uint texture = uint.MaxValue, mirror = uint.MaxValue;
+        int cull = -1;
+        int blendMode = -1;
+        var surface = Vector4.Zero;
+        for (int i = 0; i < queue.count; i++)
+        {
+            ref var item = ref queue[i];
+            var m = item.material;
+            if (blend)
+            {
+                int wanted = item.additive ? (int)BlendMode.Additive : (int)BlendMode.Alpha;
+                if (wanted != blendMode)
+                {
+                    Rlgl.SetBlendMode((BlendMode)wanted);
+                    lit.Enable();
+                    blendMode = wanted;
+                    material = null;
+                    texture = mirror = uint.MaxValue;
+                }
+            }
+            bool flipped = item.mirrored ^ invert;
+            if (!ReferenceEquals(m, material) || item.texture != texture || item.mirrorTexture != mirror)
+            {
+                if (item.mirrorTexture != mirror)
+                {
+                    Rlgl.ActiveTextureSlot(1);
+                    Rlgl.EnableTexture(item.mirrorTexture == drawingInto ? 0 : item.mirrorTexture);
+                    Rlgl.ActiveTextureSlot(0);
+                    mirror = item.mirrorTexture;
+                }
+                if (item.texture != texture)
+                {
+                    Rlgl.EnableTexture(item.texture);
+                    texture = item.texture;
+                }
+                surface = Surface(m, item.mirrorTexture != 0 && item.mirrorTexture != drawingInto, flipped);
+                lit.SetMaterial(m.color, m.emissionColor, surface,
+                    new Vector4(m.mainTextureScale.X, m.mainTextureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y));
+                material = m;
+            }
+            else if ((surface.W < 0f) != flipped)
+            {
+                surface.W = flipped ? -1f : 1f;
+                lit.SetFaceSign(surface);
+            }
+            int wantedCull = m.doubleSided ? 0 : flipped ? 2 : 1;
+            if (wantedCull != cull)
+            {
+                if (wantedCull == 0) Rlgl.DisableBackfaceCulling();
+                else
+                {
+                    Rlgl.EnableBackfaceCulling();
+                    Rlgl.SetCullFace(wantedCull == 2 ? Gl.CullFront : Gl.CullBack);
+                }
+                cull = wantedCull;
+            }
+            lit.SetObject(item.world * viewProjection, item.world, item.normalWorld);
+            drawCalls += item.mesh.Draw();
+            triangles += item.mesh.triangleCount;
+        }
+        if (blendMode != (int)BlendMode.Alpha && blend) Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    static Vector4 Surface(Material m, bool mirror, bool flipped) =>
+        new(m.unlit ? 1f : 0f, Math.Clamp(m.smoothness, 0f, 1f), mirror ? Math.Clamp(m.GetFloat("_ReflectionStrength"), 0f, 1f) : 0f, flipped ? -1f : 1f);
+
+    public void Dispose()
+    {
+        meshes.Clear();
+        textures.Clear();
+        targets.Clear();
+        font.Unload();
+        lit.Unload();
+        sky.Unload();
+    }
+}

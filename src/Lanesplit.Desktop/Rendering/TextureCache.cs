@@ -1,0 +1,84 @@
+using Lanesplit.Engine;
+using PixelFormat = Raylib_cs.PixelFormat;
+using Rlgl = Raylib_cs.Rlgl;
+using Texture2D = Lanesplit.Engine.Texture2D;
+
+namespace Lanesplit.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of engine textures (RGBA8, rows from the bottom as OpenGL expects), keyed by instance and
+/// refreshed when the version changes. Trilinear textures get mip levels and 4× anisotropic filtering.
+/// </summary>
+internal sealed unsafe class TextureCache
+{
+    sealed class Entry
+    {
+        public uint id;
+        public int version = int.MinValue;
+        public int lastUsedFrame;
+    }
+
+    readonly Dictionary<Texture2D, Entry> textures = new(64);
+    readonly List<Texture2D> idle = new();
+
+    /// <summary>The texture name of <paramref name="texture"/>, uploaded when new or changed.</summary>
+    public uint Get(Texture2D texture, int frame)
+    {
+        if (!textures.TryGetValue(texture, out var e))
+        {
+            e = new Entry();
+            textures[texture] = e;
+        }
+        if (e.version != texture.version)
+        {
+            bool mipmaps = texture.filterMode == FilterMode.Trilinear;
+            fixed (byte* p = texture.pixels)
+            {
+                if (e.id == 0) e.id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+                else Rlgl.UpdateTexture(e.id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
+            }
+            if (mipmaps)
+            {
+                int levels = 1;
+                Rlgl.GenTextureMipmaps(e.id, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, &levels);
+            }
+            ApplySampling(e.id, texture.filterMode, texture.wrapMode);
+            e.version = texture.version;
+        }
+        e.lastUsedFrame = frame;
+        return e.id;
+    }
+
+    public static void ApplySampling(uint id, FilterMode filter, TextureWrapMode wrap)
+    {
+        int w = wrap == TextureWrapMode.Repeat ? Gl.Repeat : Gl.ClampToEdge;
+        Rlgl.TextureParameters(id, Gl.TextureWrapS, w);
+        Rlgl.TextureParameters(id, Gl.TextureWrapT, w);
+        Rlgl.TextureParameters(id, Gl.TextureMagFilter, filter == FilterMode.Point ? Gl.Nearest : Gl.Linear);
+        Rlgl.TextureParameters(id, Gl.TextureMinFilter, filter switch
+        {
+            FilterMode.Point => Gl.Nearest,
+            FilterMode.Trilinear => Gl.LinearMipmapLinear,
+            _ => Gl.Linear,
+        });
+        if (filter == FilterMode.Trilinear) Rlgl.TextureParameters(id, Gl.TextureAnisotropy, 4);
+    }
+
+    public void Sweep(int frame, int maxIdleFrames)
+    {
+        foreach (var (texture, e) in textures)
+            if (frame - e.lastUsedFrame > maxIdleFrames) idle.Add(texture);
+        foreach (var texture in idle)
+        {
+            Rlgl.UnloadTexture(textures[texture].id);
+            textures.Remove(texture);
+        }
+        idle.Clear();
+    }
+
+    public void Clear()
+    {
+        foreach (var e in textures.Values) Rlgl.UnloadTexture(e.id);
+        textures.Clear();
+    }
+}
