@@ -1,0 +1,15 @@
+namespace Lanesplit.Game.Content.Sounds;
+
+/// <summary>The pieces of the synthesised drum kit.</summary>
+internal enum Drum
+{
+    Kick,
+    Snare,
+    Clap,
+    Hat,
+    OpenHat,
+    Rim,
+    TomLow,
+    TomHigh,
+    Shaker,
+}
