@@ -67,16 +67,16 @@ public class ReadyModelTests
     [InlineData("pickup")]
     public void Car_wheels_sit_under_the_body_touching_the_ground(string name)
     {
-        var spec = name switch { "van" => CarBodyShapes.Van, "pickup" => CarBodyShapes.Pickup, _ => CarBodyShapes.Sedan };
-        var body = CarBodyShapes.Body(spec).bounds;
-        Assert.InRange(body.size.Z, spec.length, spec.length + 0.3f);
-        Assert.InRange(body.size.X, spec.width, spec.width + 0.35f);
-        var wheels = CarBodyShapes.WheelPositions(spec);
+        var style = name switch { "van" => CarBodyShapes.Van, "pickup" => CarBodyShapes.Pickup, _ => CarBodyShapes.Sedan };
+        var body = CarBodyShapes.Body(style).bounds;
+        Assert.InRange(body.size.Z, style.length, style.length + 0.3f);
+        Assert.InRange(body.size.X, style.width, style.width + 0.35f);
+        var wheels = CarBodyShapes.WheelPositions(style);
         Assert.Equal(4, wheels.Length);
         foreach (var w in wheels)
         {
-            Assert.Equal(spec.wheelRadius, w.Y, 5);
-            Assert.InRange(MathF.Abs(w.X) + spec.wheelWidth * 0.5f, spec.width * 0.4f, spec.width * 0.5f + 0.03f);
+            Assert.Equal(style.wheelRadius, w.Y, 5);
+            Assert.InRange(MathF.Abs(w.X) + style.wheelWidth * 0.5f, style.width * 0.4f, style.width * 0.5f + 0.03f);
         }
         Assert.True(wheels[0].Z > 0 && wheels[0].X < 0 && wheels[3].Z < 0 && wheels[3].X > 0, "front left first, rear right last");
     }

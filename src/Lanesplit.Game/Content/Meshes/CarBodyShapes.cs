@@ -14,30 +14,30 @@ public static class CarBodyShapes
     static readonly Color TyreColor = new(0.07f, 0.07f, 0.075f);
     static readonly Color RimColor = new(0.72f, 0.73f, 0.76f);
 
-    public static CarBodySpec Sedan => new();
+    public static CarBodyStyle Sedan => new();
 
-    public static CarBodySpec Hatchback => new()
+    public static CarBodyStyle Hatchback => new()
     {
         length = 3.9f, width = 1.74f, roofHeight = 1.46f, windscreenBase = 0.7f, roofFront = -0.1f,
         roofRear = -1.35f, rearWindowBase = -1.72f, tailHeight = 1.0f, frontAxle = 1.25f, rearAxle = -1.2f,
         paint = new Color(0.1f, 0.3f, 0.7f),
     };
 
-    public static CarBodySpec Coupe => new()
+    public static CarBodyStyle Coupe => new()
     {
         length = 4.4f, width = 1.84f, clearance = 0.15f, noseHeight = 0.64f, beltHeight = 0.86f, tailHeight = 0.86f,
         roofHeight = 1.26f, windscreenBase = 0.75f, roofFront = -0.2f, roofRear = -0.85f, rearWindowBase = -1.75f,
         wheelRadius = 0.34f, paint = new Color(0.95f, 0.72f, 0.05f),
     };
 
-    public static CarBodySpec Van => new()
+    public static CarBodyStyle Van => new()
     {
         length = 4.9f, width = 1.96f, noseHeight = 0.85f, beltHeight = 1.08f, tailHeight = 1.1f, roofHeight = 1.98f,
         windscreenBase = 1.75f, roofFront = 1.15f, roofRear = -2.3f, rearWindowBase = -2.32f, cabinWidth = 0.96f,
         frontAxle = 1.6f, rearAxle = -1.5f, wheelRadius = 0.35f, paint = new Color(0.92f, 0.92f, 0.9f),
     };
 
-    public static CarBodySpec Pickup => new()
+    public static CarBodyStyle Pickup => new()
     {
         length = 5.0f, width = 1.9f, clearance = 0.3f, noseHeight = 0.95f, beltHeight = 1.12f, tailHeight = 1.12f,
         roofHeight = 1.78f, windscreenBase = 1.05f, roofFront = 0.4f, roofRear = -0.5f, rearWindowBase = -0.58f,
@@ -46,7 +46,7 @@ public static class CarBodyShapes
     };
 
     /// <summary>Wheel centres in the body's space: front left, front right, rear left, rear right.</summary>
-    public static Vector3[] WheelPositions(CarBodySpec s)
+    public static Vector3[] WheelPositions(CarBodyStyle s)
     {
         float x = s.width * 0.5f - s.wheelWidth * 0.5f + 0.02f;
         return
@@ -57,21 +57,21 @@ public static class CarBodyShapes
     }
 
     /// <summary>One wheel of the body, centred on its own origin, rolling about x.</summary>
-    public static Mesh Wheel(CarBodySpec s, int segments = 16) =>
+    public static Mesh Wheel(CarBodyStyle s, int segments = 16) =>
         new MeshBuilder().Wheel(Vector3.Zero, s.wheelRadius, s.wheelWidth, TyreColor, RimColor, 5, segments).ToMesh("Car Wheel");
 
     /// <summary>The body without wheels, for cars whose wheels turn on objects of their own.</summary>
-    public static Mesh Body(CarBodySpec s, string name = "Car Body") => AddBody(new MeshBuilder(), s).ToMesh(name);
+    public static Mesh Body(CarBodyStyle s, string name = "Car Body") => AddBody(new MeshBuilder(), s).ToMesh(name);
 
     /// <summary>Body and four wheels in one mesh: a whole car in a single draw.</summary>
-    public static Mesh Car(CarBodySpec s, string name = "Car", int wheelSegments = 12)
+    public static Mesh Car(CarBodyStyle s, string name = "Car", int wheelSegments = 12)
     {
         var b = AddBody(new MeshBuilder(), s);
         foreach (var p in WheelPositions(s)) b.Wheel(p, s.wheelRadius, s.wheelWidth, TyreColor, RimColor, 5, wheelSegments, treadBlocks: false);
         return b.ToMesh(name);
     }
 
-    public static MeshBuilder AddBody(MeshBuilder b, CarBodySpec s)
+    public static MeshBuilder AddBody(MeshBuilder b, CarBodyStyle s)
     {
         var saved = b.color;
         float l2 = s.length * 0.5f, w2 = s.width * 0.5f, bedFloor = s.clearance + 0.42f;
@@ -152,7 +152,7 @@ public static class CarBodyShapes
         return b;
     }
 
-    static void AddCabin(MeshBuilder b, CarBodySpec s)
+    static void AddCabin(MeshBuilder b, CarBodyStyle s)
     {
         float cw2 = s.width * s.cabinWidth * 0.5f, sill = s.beltHeight - 0.03f;
         Vector2 ws = Side(s.windscreenBase, sill), rf = Side(s.roofFront, s.roofHeight), rr = Side(s.roofRear, s.roofHeight), rw = Side(s.rearWindowBase, sill);
@@ -180,7 +180,7 @@ public static class CarBodyShapes
     }
 
     /// <summary>The arch round the wheel, shrunk where the body above it (a low bonnet) would not hide it.</summary>
-    static float ArchRadius(List<Vector2> outline, CarBodySpec s, float axle)
+    static float ArchRadius(List<Vector2> outline, CarBodyStyle s, float axle)
     {
         float r = s.wheelRadius * 1.14f;
         for (int k = -4; k <= 4; k++)

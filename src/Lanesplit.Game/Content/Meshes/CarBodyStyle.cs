@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Content.Meshes;
 /// along the car from its centre. Start from a preset of <see cref="CarBodyShapes"/> and change
 /// fields with <c>with</c>.
 /// </summary>
-public sealed record CarBodySpec
+public sealed record CarBodyStyle
 {
     public float length = 4.5f;
     public float width = 1.8f;
