@@ -321,7 +321,6 @@ public sealed class Mixer
         {
             ref var v = ref voices[i];
             if (!v.active || v.channel!.paused) continue;
-            v.fresh = false;
             double pos = v.position + Pitch(v.channel) * v.clip!.frequency / SampleRate * frames;
             int length = v.clip.samples;
             if (pos >= length || pos < 0)

@@ -12,7 +12,7 @@ internal static class MusicComposer
 {
     public static float[] Render(MusicStyle style)
     {
-        var song = new Song(style, 0);
+        var song = new Song(style);
         song.Drums();
         song.Pads();
         song.BassAndArpeggio();
@@ -25,21 +25,27 @@ internal static class MusicComposer
         readonly MusicStyle s;
         readonly int n, steps;
         readonly double stepFrames;
-        readonly float[] left, right, echoSend, roomSend;
+        /// <summary>Notes shorter than this are rendered once and copied wherever they repeat; longer ones stream.</summary>
+        const int CacheFrames = Synth.Rate / 2;
+        const int ChunkFrames = 4096;
+
+        /// <summary>The stereo mix, interleaved: the loop's final samples are made in place here.</summary>
+        readonly float[] mix;
+        readonly float[] echoSend, roomSend;
+        readonly float[] chunkLeft = new float[ChunkFrames], chunkRight = new float[ChunkFrames];
         readonly Dictionary<(Timbre, int, int), (float[] left, float[] right)> notes = new();
         Noise noise;
 
-        public Song(MusicStyle style, uint part)
+        public Song(MusicStyle style)
         {
             s = style;
             steps = style.bars * 16;
             n = Synth.Frames(style.bars * 4 * 60.0 / style.bpm);
             stepFrames = (double)n / steps;
-            left = new float[n];
-            right = new float[n];
+            mix = new float[2 * n];
             echoSend = new float[n];
             roomSend = new float[n];
-            noise = new Noise(style.start + 7919 * part);
+            noise = new Noise(style.start);
         }
 
         double At(int step) => (step + (step % 2 == 1 ? s.swing : 0f)) * stepFrames;
@@ -104,27 +110,11 @@ internal static class MusicComposer
                 Play(s.lead, At(note.step), note.length * stepFrames * 0.95, note.midi, 0.4f, 0.15f, 0.35f, 1f);
         }
 
-        public void Add(Song other)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                left[i] += other.left[i];
-                right[i] += other.right[i];
-                echoSend[i] += other.echoSend[i];
-                roomSend[i] += other.roomSend[i];
-            }
-        }
-
         public float[] Master()
         {
-            Echo();
-            Reverb.Apply(roomSend, left, right, s.room);
-            var mix = new float[2 * n];
-            for (int i = 0; i < n; i++)
-            {
-                mix[2 * i] = left[i];
-                mix[2 * i + 1] = right[i];
-            }
+            var scratch = new float[n];
+            Echo(scratch);
+            Reverb.Apply(roomSend, scratch, mix, s.room);
             Synth.Normalize(mix, 1f);
             Synth.Saturate(mix, 1.3f);
             return Synth.FinishLoop(mix, 0.8f, 2);
@@ -132,10 +122,9 @@ internal static class MusicComposer
 
         /// <summary>A dotted-eighth echo that answers first on the left, then on the right.</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        void Echo()
+        void Echo(float[] tap)
         {
             int d = (int)(3 * stepFrames);
-            var tap = new float[n];
             float damp = 0;
             for (int pass = 0; pass < 2; pass++)
                 for (int i = 0; i < n; i++)
@@ -146,8 +135,8 @@ internal static class MusicComposer
                 }
             for (int i = 0; i < n; i++)
             {
-                left[i] += s.echo * tap[i];
-                right[i] += s.echo * 0.8f * tap[(i - d / 2 + n) % n];
+                mix[2 * i] += s.echo * tap[i];
+                mix[2 * i + 1] += s.echo * 0.8f * tap[(i - d / 2 + n) % n];
             }
         }
 
@@ -169,94 +158,50 @@ internal static class MusicComposer
             int k = start % n;
             for (int i = 0; i < hit.Length; i++)
             {
-                left[k] += hit[i] * gl;
-                right[k] += hit[i] * gr;
+                mix[2 * k] += hit[i] * gl;
+                mix[2 * k + 1] += hit[i] * gr;
                 roomSend[k] += hit[i] * gs;
                 if (++k == n) k = 0;
             }
         }
 
-        /// <summary>One note of an instrument, panned, with echo and room sends (repeated notes are rendered once).</summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        /// <summary>One note of an instrument, panned, with echo and room sends.</summary>
         void Play(Timbre t, double start, double length, int midi, float amp, float pan, float room, float echo)
         {
-            int on = System.Math.Max(1, (int)length);
-            if (!notes.TryGetValue((t, midi, on), out var note))
-            {
-                note = Render(t, midi, on);
-                notes[(t, midi, on)] = note;
-            }
+            var voice = new NoteVoice(t, midi, (int)length);
             float gl = amp * t.level * MathF.Min(1f, 1f - pan), gr = amp * t.level * MathF.Min(1f, 1f + pan);
-            float roomSide = 0.5f * room, echoSide = 0.5f * echo;
-            float[] nl = note.left, nr = note.right, lb = left, rb = right, rs = roomSend, es = echoSend;
-            int size = n, k = (int)start % size;
-            for (int i = 0; i < nl.Length; i++)
+            int k = (int)start % n;
+            if (voice.total <= CacheFrames)
             {
-                float l = nl[i] * gl, r = nr[i] * gr;
-                lb[k] += l;
-                rb[k] += r;
+                if (!notes.TryGetValue((t, midi, (int)length), out var note))
+                {
+                    note = (new float[voice.total], new float[voice.total]);
+                    voice.Fill(note.left, note.right);
+                    notes[(t, midi, (int)length)] = note;
+                }
+                Add(note.left, note.right, note.left.Length, k, gl, gr, room, echo);
+                return;
+            }
+            for (int done; (done = voice.Fill(chunkLeft, chunkRight)) > 0; k = (k + done) % n)
+                Add(chunkLeft, chunkRight, done, k, gl, gr, room, echo);
+        }
+
+        /// <summary>Mixes <paramref name="count"/> frames of a note in at frame <paramref name="k"/>, round the loop's end.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        void Add(float[] noteLeft, float[] noteRight, int count, int k, float gl, float gr, float room, float echo)
+        {
+            float[] m = mix, rs = roomSend, es = echoSend;
+            float roomSide = 0.5f * room, echoSide = 0.5f * echo;
+            int size = n;
+            for (int i = 0; i < count; i++)
+            {
+                float l = noteLeft[i] * gl, r = noteRight[i] * gr;
+                m[2 * k] += l;
+                m[2 * k + 1] += r;
                 rs[k] += (l + r) * roomSide;
                 es[k] += (l + r) * echoSide;
                 if (++k == size) k = 0;
             }
-        }
-
-        /// <summary>A note as the instrument sounds it, before panning: two detuned oscillators under its envelope, with vibrato and low-pass.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        static (float[] left, float[] right) Render(Timbre t, int midi, int on)
-        {
-            const int Block = 32;
-            float hz = Synth.Note(midi);
-            float releaseFrames = System.Math.Max(1f, t.release * Synth.Rate);
-            int total = on + (int)(releaseFrames * 3.5f);
-            var outLeft = new float[total];
-            var outRight = new float[total];
-            float spread = MathF.Pow(2f, t.detuneCents / 1200f);
-            float attack = System.Math.Max(1f, t.attack * Synth.Rate);
-            float decayFall = MathF.Exp(-1f / System.Math.Max(1f, t.decay * Synth.Rate));
-            float releaseFall = MathF.Exp(-1f / releaseFrames);
-            bool filtered = t.cutoff > 0;
-            var filter = filtered ? Biquad.LowPass(t.cutoff) : default;
-            var wave = t.wave;
-            float sustain = t.sustain, vibrato = t.vibrato;
-            float p1 = 0f, p2 = 0.37f, inc1 = 0f, inc2 = 0f;
-            float above = 1f, held = 0f;
-            int vibratoStart = (int)(0.15f * Synth.Rate);
-            int fadeFrom = total - Synth.Frames(0.005);
-            for (int i = 0; i < total; i++)
-            {
-                if (i % Block == 0)
-                {
-                    float wobble = vibrato > 0 && i > vibratoStart ? 1f + vibrato * Wavetable.Sine.At(i * 5.5 / Synth.Rate) : 1f;
-                    inc1 = hz * spread * wobble / Synth.Rate;
-                    inc2 = hz / spread * wobble / Synth.Rate;
-                }
-                if (i < on)
-                {
-                    if (i < attack) held = i / attack;
-                    else
-                    {
-                        held = sustain + (1 - sustain) * above;
-                        above *= decayFall;
-                    }
-                }
-                else held *= i < fadeFrom ? releaseFall : 0.98f;
-
-                float a = wave.AtUnit(p1), b = wave.AtUnit(p2);
-                if ((p1 += inc1) >= 1f) p1 -= 1f;
-                if ((p2 += inc2) >= 1f) p2 -= 1f;
-                float l = (0.6f * a + 0.4f * b) * held, r = (0.4f * a + 0.6f * b) * held;
-                if (filtered)
-                {
-                    float mid = filter.Process(0.5f * (l + r));
-                    float side = 0.25f * (l - r);
-                    l = mid + side;
-                    r = mid - side;
-                }
-                outLeft[i] = l;
-                outRight[i] = r;
-            }
-            return (outLeft, outRight);
         }
     }
 }

@@ -3,9 +3,9 @@ using System.Runtime.CompilerServices;
 namespace Lanesplit.Game.Content.Sounds;
 
 /// <summary>
-/// A small room for the music loops: four damped feedback combs and two all-pass diffusers per
-/// ear, with slightly different lengths left and right for width. It first listens to the loop's
-/// last seconds, then runs the whole loop, so the tail at the loop's end rings on into its start.
+/// A small room for the music loops: four damped feedback combs and two all-pass diffusers. It
+/// first listens to the loop's last seconds, then runs the whole loop, so the tail at the loop's
+/// end rings on into its start.
 /// </summary>
 internal static class Reverb
 {
@@ -16,23 +16,31 @@ internal static class Reverb
     /// <summary>The room forgets within this time, so warming it on the loop's last seconds is enough.</summary>
     const double MemorySeconds = 2.5;
 
-    /// <summary>Adds the room's answer to <paramref name="send"/> into both ears at <paramref name="wet"/>.</summary>
-    public static void Apply(float[] send, float[] left, float[] right, float wet, float feedback = 0.78f)
+    /// <summary>
+    /// Adds the room's answer to <paramref name="send"/> into an interleaved stereo mix at
+    /// <paramref name="wet"/>; the right ear hears it a few milliseconds later, for width.
+    /// <paramref name="scratch"/> (one value a frame) is overwritten.
+    /// </summary>
+    public static void Apply(float[] send, float[] scratch, float[] stereo, float wet, float feedback = 0.78f)
     {
-        Parallel.Invoke(
-            () => Room(send, left, wet, feedback, 0),
-            () => Room(send, right, wet, feedback, 23));
+        Room(send, scratch, feedback);
+        int n = send.Length, offset = Synth.Frames(0.011);
+        for (int i = 0; i < n; i++)
+        {
+            stereo[2 * i] += wet * scratch[i];
+            stereo[2 * i + 1] += wet * scratch[(i - offset + n) % n];
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Room(float[] send, float[] ear, float wet, float feedback, int spread)
+    static void Room(float[] send, float[] sum, float feedback)
     {
         int n = send.Length;
         int warm = System.Math.Max(0, n - Synth.Frames(MemorySeconds));
-        var sum = new float[n];
+        Array.Clear(sum);
         foreach (int frames in CombFrames)
         {
-            var line = new float[frames + spread];
+            var line = new float[frames];
             float damp = 0;
             int at = 0;
             for (int pass = 0; pass < 2; pass++)
@@ -47,7 +55,7 @@ internal static class Reverb
         }
         foreach (int frames in AllPassFrames)
         {
-            var line = new float[frames + spread / 3];
+            var line = new float[frames];
             int at = 0;
             for (int pass = 0; pass < 2; pass++)
                 for (int i = pass == 0 ? warm : 0; i < n; i++)
@@ -60,6 +68,5 @@ internal static class Reverb
                     if (pass == 1) sum[i] = y;
                 }
         }
-        for (int i = 0; i < n; i++) ear[i] += wet * sum[i];
     }
 }

@@ -82,7 +82,7 @@ internal static class RideSounds
     /// <summary>Wind rushing past the helmet: noise through a slowly drifting band, three seconds that loop seamlessly.</summary>
     public static float[] WindLoop()
     {
-        var buf = NoiseLoop(3.0, 17);
+        var buf = Synth.NoiseLoop(3.0, 17);
         var rush = (float[])buf.Clone();
         var band = Biquad.BandPass(700, 0.7f);
         int n = buf.Length;
@@ -95,7 +95,7 @@ internal static class RideSounds
                 float y = band.Process(rush[i]) * (0.75f + 0.25f * drift);
                 if (pass == 1) buf[i] = y;
             }
-        var rumble = NoiseLoop(3.0, 19);
+        var rumble = Synth.NoiseLoop(3.0, 19);
         Synth.FilterLoop(rumble, Biquad.LowPass(160));
         for (int i = 0; i < n; i++) buf[i] += 1.5f * rumble[i];
         return Synth.FinishLoop(buf, 0.7f);
@@ -139,23 +139,5 @@ internal static class RideSounds
         Synth.AddClick(buf, 0, 1f, 3200, ref noise);
         Synth.AddTone(buf, 0, 1900, 0.35f, 0.008f, 0.0003f);
         return Synth.FinishShot(buf, 0.6f);
-    }
-
-    /// <summary>Plain noise that repeats exactly after <paramref name="seconds"/> (the source of the seamless noise loops).</summary>
-    internal static float[] NoiseLoop(double seconds, uint start)
-    {
-        var buf = Synth.Buffer(seconds);
-        var noise = new Noise(start);
-        for (int i = 0; i < buf.Length; i++) buf[i] = noise.Next();
-        return buf;
-    }
-
-    /// <summary>A held note with 5 ms edges.</summary>
-    internal static void AddGated(float[] buf, double start, double seconds, float hz, float amp, Wavetable wave)
-    {
-        int s = Synth.Frames(start), n = System.Math.Min(buf.Length - s, Synth.Frames(seconds));
-        float edge = 0.005f * Synth.Rate;
-        for (int i = 0; i < n; i++)
-            buf[s + i] += amp * wave.At((double)i * hz / Synth.Rate) * MathF.Min(1f, MathF.Min(i, n - i) / edge);
     }
 }

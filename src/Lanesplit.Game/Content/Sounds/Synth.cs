@@ -80,6 +80,24 @@ internal static class Synth
         for (int i = 0; i < buf.Length; i++) buf[i] = filter.Process(buf[i]);
     }
 
+    /// <summary>Plain noise that repeats exactly after <paramref name="seconds"/> (the source of the seamless noise loops).</summary>
+    public static float[] NoiseLoop(double seconds, uint start)
+    {
+        var buf = Synth.Buffer(seconds);
+        var noise = new Noise(start);
+        for (int i = 0; i < buf.Length; i++) buf[i] = noise.Next();
+        return buf;
+    }
+
+    /// <summary>A held note with 5 ms edges.</summary>
+    public static void AddGated(float[] buf, double start, double seconds, float hz, float amp, Wavetable wave)
+    {
+        int s = Frames(start), n = System.Math.Min(buf.Length - s, Frames(seconds));
+        float edge = 0.005f * Rate;
+        for (int i = 0; i < n; i++)
+            buf[s + i] += amp * wave.At((double)i * hz / Rate) * MathF.Min(1f, MathF.Min(i, n - i) / edge);
+    }
+
     /// <summary>Runs <paramref name="filter"/> over a loop twice and keeps the second pass, so the filter's state at the seam matches on both sides.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FilterLoop(float[] buf, Biquad filter)

@@ -36,7 +36,7 @@ internal static class WorkshopSounds
         var buf = Synth.Buffer(0.42);
         foreach (double at in new[] { 0.0, 0.21 })
             foreach (float hz in new[] { 146f, 151f })
-                RideSounds.AddGated(buf, at, 0.16, hz, 0.5f, Buzz);
+                Synth.AddGated(buf, at, 0.16, hz, 0.5f, Buzz);
         Synth.Filter(buf, Biquad.LowPass(2400));
         Synth.Saturate(buf, 1.5f);
         return Synth.FinishShot(buf, 0.7f);
@@ -98,7 +98,7 @@ internal static class WorkshopSounds
     /// <summary>The spray gun's hiss with a slight flutter of the trigger, two seconds that loop seamlessly.</summary>
     public static float[] SprayLoop()
     {
-        var buf = RideSounds.NoiseLoop(2.0, 53);
+        var buf = Synth.NoiseLoop(2.0, 53);
         Synth.FilterLoop(buf, Biquad.HighPass(2500));
         Synth.FilterLoop(buf, Biquad.BandPass(6500, 0.6f));
         int n = buf.Length;
@@ -113,7 +113,7 @@ internal static class WorkshopSounds
     public static float[] SkidLoop()
     {
         const double seconds = 2.0;
-        var buf = RideSounds.NoiseLoop(seconds, 59);
+        var buf = Synth.NoiseLoop(seconds, 59);
         Synth.FilterLoop(buf, Biquad.BandPass(1500, 1.1f));
         int n = buf.Length;
         double phase = 0;
