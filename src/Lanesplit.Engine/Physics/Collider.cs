@@ -1,7 +1,118 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
 namespace Lanesplit.Engine;
 
-/// <summary>Base of the shapes that take part in collision and trigger detection.</summary>
+/// <summary>
+/// Base of the shapes that take part in collision and trigger detection. A collider joins the
+/// nearest rigid body on its object or above it (as one compound with the body's other colliders);
+/// with no rigid body above it, it is static. A trigger collider does not collide: it reports
+/// colliders entering and leaving it.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool isTrigger;
+    [SerializeField] bool triggerValue;
+
+    [NonSerialized] internal PhysicsWorld? world;
+    [NonSerialized] internal PhysicsBody? body;
+    [NonSerialized] internal readonly List<ColliderShape> shapes = new(1);
+    [NonSerialized] internal int slot = -1;
+    [NonSerialized] internal bool awaitingHome;
+
+    /// <summary>Where the collider sat in its body's frame when its shapes were built (to notice moves of child colliders).</summary>
+    [NonSerialized] internal Vector3 placedPosition, placedScale;
+    [NonSerialized] internal Quaternion placedRotation;
+
+    public bool isTrigger
+    {
+        get => triggerValue;
+        set
+        {
+            if (triggerValue == value) return;
+            triggerValue = value;
+            Changed();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            world?.EnsureHomes();
+            if (body != null) return body.owner;
+            for (var t = transform; t != null; t = t.parent)
+                if (t.gameObject.GetComponent<Rigidbody>() is { } rb && rb.isActiveAndEnabled) return rb;
+            return null;
+        }
+    }
+
+    /// <summary>The world-axis box around the collider (zero-sized at the object while the collider is off).</summary>
+    public Bounds bounds => isActiveAndEnabled ? WorldBounds() : new Bounds(transform.position, Vector3.Zero);
+
+    /// <summary>The point of the collider nearest to <paramref name="position"/> (the position itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        world?.EnsureHomes();
+        if (shapes.Count == 0) return bounds.ClosestPoint(position);
+        Vector3 best = position;
+        float bestDistance = float.PositiveInfinity;
+        var point = new SupportPrimitives.Point();
+        JVector p = position;
+        foreach (var s in shapes)
+        {
+            var b = s.RigidBody;
+            JQuaternion identity = JQuaternion.Identity, orientation = b.Orientation;
+            JVector at = b.Position;
+            if (NarrowPhase.PointTest(s, JMatrix.CreateFromQuaternion(orientation), at, p)) return position;
+            if (!NarrowPhase.Distance(point, s, identity, orientation, p, at, out _, out var onShape, out _, out float d)) continue;
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = onShape;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Casts a ray against this collider alone.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
+    {
+        world?.EnsureHomes();
+        hitInfo = default;
+        float bestLambda = maxDistance;
+        bool found = false;
+        JVector origin = ray.origin, direction = ray.direction;
+        foreach (var s in shapes)
+        {
+            if (!s.RayCast(origin, direction, out var normal, out float lambda) || lambda >= bestLambda) continue;
+            if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
+            bestLambda = lambda;
+            found = true;
+            hitInfo = new RaycastHit { collider = this, point = ray.GetPoint(lambda), normal = normal, distance = lambda };
+        }
+        return found;
+    }
+
+    protected internal sealed override void OnEnable() => Runtime.Require().GetSystem<PhysicsWorld>().Register(this);
+
+    protected internal sealed override void OnDisable() => world?.Unregister(this);
+
+    /// <summary>Builds the collider again after one of its settings changed.</summary>
+    protected void Changed() => world?.Refresh(this);
+
+    /// <summary>The collider's centre in its own object's space.</summary>
+    internal abstract Vector3 localCenter { get; }
+
+    /// <summary>
+    /// Adds the Jitter shapes for this collider at an object scale, each centred on the collider's
+    /// centre, with the local turn it needs; returns a description of the fault when the size is degenerate.
+    /// </summary>
+    internal abstract string? BuildShapes(List<(RigidBodyShape shape, Quaternion turn)> into, Vector3 scale, bool dynamicBody);
+
+    internal abstract Bounds WorldBounds();
+
+    /// <summary>The absolute world scale of the collider's object.</summary>
+    internal Vector3 WorldScale() => Vector3.Abs(transform.lossyScale);
 }

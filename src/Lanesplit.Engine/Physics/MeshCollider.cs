@@ -1,0 +1,95 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// A collider made from a mesh. Convex: the hull of the mesh's vertices (a flat mesh gets a hull a
+/// centimetre thick). Not convex: the mesh's triangles themselves, for colliders that do not move
+/// under physics; on a dynamic body a mesh always collides as its hull.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    /// <summary>Vertex counts above this are reduced to sampled hull points before the hull is built.</summary>
+    const int HullPointLimit = 64;
+    const float FlatThickness = 0.01f;
+
+    [SerializeField] Mesh? meshValue;
+    [SerializeField] bool convexValue;
+
+    public Mesh? sharedMesh
+    {
+        get => meshValue;
+        set { meshValue = value; Changed(); }
+    }
+
+    public bool convex
+    {
+        get => convexValue;
+        set { convexValue = value; Changed(); }
+    }
+
+    internal override Vector3 localCenter => Vector3.Zero;
+
+    internal override string? BuildShapes(List<(RigidBodyShape shape, Quaternion turn)> into, Vector3 scale, bool dynamicBody)
+    {
+        if (meshValue == null) return "has no mesh";
+        var source = meshValue.vertices;
+        if (source.Length == 0) return $"has the empty mesh '{meshValue.name}'";
+        var points = new JVector[source.Length];
+        for (int i = 0; i < source.Length; i++) points[i] = source[i] * scale;
+        bool useTriangles = !convexValue && !dynamicBody && meshValue.triangles.Length >= 3;
+        if (dynamicBody && !convexValue)
+            Log.Warning($"MeshCollider on '{name}' is not convex but moves with a rigid body; it collides as the hull of its mesh.");
+        try
+        {
+            if (useTriangles) AddTriangles(into, points, meshValue.triangles);
+            else into.Add((Hull(points), Quaternion.Identity));
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or TriangleMesh.DegenerateTriangleException)
+        {
+            into.Clear();
+            return $"has a mesh '{meshValue.name}' that encloses no volume ({e.Message})";
+        }
+        return into.Count == 0 ? $"has a mesh '{meshValue.name}' whose triangles are all degenerate" : null;
+    }
+
+    static void AddTriangles(List<(RigidBodyShape, Quaternion)> into, JVector[] points, int[] triangles)
+    {
+        var mesh = new TriangleMesh(points, triangles, true);
+        for (int i = 0; i < mesh.Indices.Length; i++) into.Add((new TriangleShape(mesh, i), Quaternion.Identity));
+    }
+
+    static PointCloudShape Hull(JVector[] points)
+    {
+        Vector3 min = points[0], max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var extent = max - min;
+        for (int axis = 0; axis < 3; axis++)
+            if (extent[axis] < FlatThickness) points = Thicken(points, axis);
+        if (points.Length > HullPointLimit) points = ShapeHelper.SampleHull(points, 3).ToArray();
+        return new PointCloudShape(points);
+    }
+
+    /// <summary>Each point twice, half the flat thickness to either side along the axis.</summary>
+    static JVector[] Thicken(JVector[] points, int axis)
+    {
+        var offset = Vector3.Zero;
+        offset[axis] = FlatThickness * 0.5f;
+        var result = new JVector[points.Length * 2];
+        for (int i = 0; i < points.Length; i++)
+        {
+            Vector3 p = points[i];
+            result[2 * i] = p - offset;
+            result[2 * i + 1] = p + offset;
+        }
+        return result;
+    }
+
+    internal override Bounds WorldBounds() =>
+        meshValue == null ? new Bounds(transform.position, Vector3.Zero) : Bounds.ToWorld(meshValue.bounds, transform.localToWorldMatrix);
+}

@@ -1,0 +1,266 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// One Jitter body with the colliders it carries: a rigid body's compound, or the single body of a
+/// static collider. The body sits at the centre of mass of its holder object (the rigid body's
+/// object, or the static collider's own object) and turns with it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly PhysicsWorld world;
+    public readonly RigidBody body;
+    public readonly Rigidbody? owner;
+    public readonly Transform holder;
+    public readonly List<Collider> colliders = new(2);
+    public readonly List<WheelCollider> wheels = new(0);
+
+    /// <summary>The centre of mass in the holder's frame (turned with it, unscaled).</summary>
+    public Vector3 centerOfMass;
+
+    /// <summary>The holder's pose version when the body was last placed from it or wrote it.</summary>
+    public int syncedPose = int.MinValue;
+
+    /// <summary>Index among the world's moving bodies, or -1 for a static body.</summary>
+    public int moverIndex = -1;
+
+    /// <summary>Index in the world's list of movers or of statics.</summary>
+    public int listIndex = -1;
+    public bool massDirty, removed;
+
+    /// <summary>A kinematic body's target of MovePosition/MoveRotation during the current step.</summary>
+    public bool hasKinematicTarget;
+    public Vector3 kinematicPosition;
+    public Quaternion kinematicRotation;
+
+    Vector3 soundPosition;
+    Quaternion soundRotation = Quaternion.Identity;
+    bool reportedInvalid;
+
+    readonly List<(RigidBodyShape shape, Quaternion turn)> scratch = new(1);
+
+    public PhysicsBody(PhysicsWorld world, Transform holder, Rigidbody? owner)
+    {
+        this.world = world;
+        this.holder = holder;
+        this.owner = owner;
+        body = world.jitter.CreateRigidBody();
+        body.Tag = this;
+        body.Damping = (0f, 0f);
+        body.Friction = PhysicsWorld.DefaultFriction;
+        body.BeginCollide += OnBeginCollide;
+        if (owner == null) body.MotionType = MotionType.Static;
+        soundPosition = holder.position;
+        soundRotation = holder.rotation;
+        PlaceAtHolder();
+    }
+
+    public bool isStatic => owner == null;
+    public bool isDynamic => owner is { isKinematic: false };
+
+    void OnBeginCollide(Arbiter arbiter)
+    {
+        if (arbiter.Body1 == body) world.contacts.Record(arbiter);
+    }
+
+    /// <summary>Builds the collider's shapes into this body; returns the fault when its size is degenerate.</summary>
+    public string? Add(Collider c)
+    {
+        scratch.Clear();
+        var scale = c.WorldScale();
+        string? problem = c.BuildShapes(scratch, scale, isDynamic);
+        if (problem != null) return problem;
+        Placement(c, out var position, out var rotation);
+        c.placedPosition = position;
+        c.placedRotation = rotation;
+        c.placedScale = scale;
+        foreach (var (inner, turn) in scratch)
+        {
+            var s = new ColliderShape(c, inner, position, Quaternion.Normalize(rotation * turn), centerOfMass);
+            body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            c.shapes.Add(s);
+            world.shapeIndex[s.ShapeId] = s;
+        }
+        scratch.Clear();
+        c.body = this;
+        colliders.Add(c);
+        MarkMassDirty();
+        return null;
+    }
+
+    public void Remove(Collider c)
+    {
+        foreach (var s in c.shapes)
+        {
+            body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            world.shapeIndex.Remove(s.ShapeId);
+        }
+        c.shapes.Clear();
+        colliders.Remove(c);
+        c.body = null;
+        MarkMassDirty();
+    }
+
+    /// <summary>Asks the world to recompute the centre of mass, mass and inertia before the next use.</summary>
+    public void MarkMassDirty()
+    {
+        if (massDirty || owner == null) return;
+        massDirty = true;
+        world.dirtyBodies.Add(this);
+    }
+
+    /// <summary>Turns a world torque impulse into the spin change it gives this body.</summary>
+    public Vector3 SpinFrom(Vector3 worldTorqueImpulse)
+    {
+        Quaternion q = body.Orientation;
+        JVector local = Vector3.Transform(worldTorqueImpulse, Quaternion.Conjugate(q));
+        var inverse = body.InverseInertia;
+        Vector3 turned = JVector.Transform(local, inverse);
+        return Vector3.Transform(turned, q);
+    }
+
+    /// <summary>The collider's centre and turn in the holder's frame.</summary>
+    public void Placement(Collider c, out Vector3 position, out Quaternion rotation)
+    {
+        var t = c.transform;
+        if (t == holder)
+        {
+            position = c.localCenter * holder.lossyScale;
+            rotation = Quaternion.Identity;
+            return;
+        }
+        var inverse = Quaternion.Inverse(holder.rotation);
+        position = Vector3.Transform(t.TransformPoint(c.localCenter) - holder.position, inverse);
+        rotation = Quaternion.Normalize(inverse * t.rotation);
+    }
+
+    /// <summary>True when a collider on a child object no longer sits where its shapes were built.</summary>
+    public bool Moved(Collider c)
+    {
+        if (c.transform == holder) return false;
+        Placement(c, out var position, out var rotation);
+        return Vector3.DistanceSquared(position, c.placedPosition) > 1e-10f
+               || MathF.Abs(Quaternion.Dot(rotation, c.placedRotation)) < 1f - 1e-7f
+               || c.WorldScale() != c.placedScale;
+    }
+
+    /// <summary>Centre of mass, mass and inertia of a rigid body's compound from its solid shapes.</summary>
+    public void UpdateMass()
+    {
+        massDirty = false;
+        if (owner == null) return;
+        var com = owner.hasCustomCenterOfMass ? owner.customCenterOfMass : SolidCentroid();
+        if (com != centerOfMass)
+        {
+            centerOfMass = com;
+            foreach (var c in colliders)
+                foreach (var s in c.shapes) s.Recenter(com);
+            PlaceAtHolder();
+        }
+        float mass = owner.mass;
+        JSymmetricMatrix inertia = default;
+        float volume = 0f;
+        foreach (var c in colliders)
+        {
+            if (c.isTrigger) continue;
+            foreach (var s in c.shapes)
+            {
+                if (s.OriginalShape is TriangleShape) continue;
+                s.CalculateMassInertia(out var shapeInertia, out _, out float shapeVolume);
+                inertia += shapeInertia;
+                volume += shapeVolume;
+            }
+        }
+        inertia = volume > 1e-9f
+            ? inertia * (mass / volume)
+            : JSymmetricMatrix.CreateScale(0.1f * mass, 0.1f * mass, 0.1f * mass);
+        body.SetMassInertia(inertia, mass, false);
+    }
+
+    Vector3 SolidCentroid()
+    {
+        Vector3 sum = Vector3.Zero;
+        float volume = 0f;
+        foreach (var c in colliders)
+        {
+            if (c.isTrigger) continue;
+            foreach (var s in c.shapes)
+            {
+                if (s.OriginalShape is TriangleShape) continue;
+                s.CalculateMassInertia(out _, out var center, out float shapeVolume);
+                sum += ((Vector3)center + centerOfMass) * shapeVolume;
+                volume += shapeVolume;
+            }
+        }
+        return volume > 1e-9f ? sum / volume : Vector3.Zero;
+    }
+
+    /// <summary>Moves the body to where its holder object stands (a teleport: velocities are kept).</summary>
+    public void PlaceAtHolder()
+    {
+        var rotation = holder.rotation;
+        var position = holder.position;
+        if (!IsFinite(position) || !IsFinite(rotation))
+        {
+            ReportInvalid("was moved to an invalid pose");
+            holder.SetPositionAndRotation(soundPosition, soundRotation);
+            position = soundPosition;
+            rotation = soundRotation;
+        }
+        body.Orientation = rotation;
+        body.Position = position + Vector3.Transform(centerOfMass, rotation);
+        syncedPose = holder.poseVersion;
+    }
+
+    /// <summary>True when the holder stands elsewhere than the body (beyond rounding).</summary>
+    public bool HolderDiffers()
+    {
+        Quaternion rotation = body.Orientation;
+        Vector3 position = (Vector3)body.Position - Vector3.Transform(centerOfMass, rotation);
+        return Vector3.DistanceSquared(position, holder.position) > 1e-12f
+               || MathF.Abs(Quaternion.Dot(rotation, holder.rotation)) < 1f - 1e-9f;
+    }
+
+    /// <summary>Writes the body's pose to its holder object after a step.</summary>
+    public void WriteHolder()
+    {
+        Quaternion rotation = body.Orientation;
+        Vector3 position = (Vector3)body.Position - Vector3.Transform(centerOfMass, rotation);
+        Vector3 velocity = body.Velocity, spin = body.AngularVelocity;
+        if (!IsFinite(position) || !IsFinite(rotation) || !IsFinite(velocity) || !IsFinite(spin))
+        {
+            ResetToSound("became invalid (not a number)");
+            return;
+        }
+        soundPosition = position;
+        soundRotation = rotation;
+        holder.SetPositionAndRotation(position, rotation);
+        syncedPose = holder.poseVersion;
+    }
+
+    /// <summary>Puts the body back at its last sound pose, at rest, with one log line per body.</summary>
+    public void ResetToSound(string what)
+    {
+        ReportInvalid(what);
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.Orientation = soundRotation;
+        body.Position = soundPosition + Vector3.Transform(centerOfMass, soundRotation);
+        holder.SetPositionAndRotation(soundPosition, soundRotation);
+        syncedPose = holder.poseVersion;
+    }
+
+    void ReportInvalid(string what)
+    {
+        if (reportedInvalid) return;
+        reportedInvalid = true;
+        Log.Error($"The physics body of '{holder.gameObject.name}' {what}; it is put back at its last sound pose, at rest.");
+    }
+
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    public static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+}
