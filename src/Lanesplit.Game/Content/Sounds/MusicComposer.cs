@@ -6,7 +6,6 @@ namespace Lanesplit.Game.Content.Sounds;
 /// Renders a <see cref="MusicStyle"/> into a stereo loop: drums, pads, bass, arpeggio and lead,
 /// an echo on the lead and arpeggio, and a room on everything but the bass. Every note, echo and
 /// reverb tail that runs past the loop's end is written around to its start, so the loop is seamless.
-/// The parts are rendered side by side on separate buffers and then summed.
 /// </summary>
 internal static class MusicComposer
 {
@@ -22,12 +21,13 @@ internal static class MusicComposer
 
     sealed class Song
     {
-        readonly MusicStyle s;
-        readonly int n, steps;
-        readonly double stepFrames;
         /// <summary>Notes shorter than this are rendered once and copied wherever they repeat; longer ones stream.</summary>
         const int CacheFrames = Synth.Rate / 2;
         const int ChunkFrames = 4096;
+
+        readonly MusicStyle s;
+        readonly int n, steps;
+        readonly double stepFrames;
 
         /// <summary>The stereo mix, interleaved: the loop's final samples are made in place here.</summary>
         readonly float[] mix;
@@ -151,6 +151,7 @@ internal static class MusicComposer
         /// <summary>The pitch moved by octaves into the octave that starts at <paramref name="low"/>.</summary>
         static int Fold(int midi, int low) => low + ((midi - low) % 12 + 12) % 12;
 
+        /// <summary>One drum hit, panned, with its room send.</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Paste(float[] hit, int start, float gain, float pan, float room)
         {
