@@ -43,8 +43,7 @@ public sealed class GameSession : IDisposable
             }
         }
         GameContent.Register();
-        if (options.audioOutPath != null && !Mixer.Current.StartRecording(options.audioOutPath))
-            Log.Error($"Cannot write the mixer's output to '{options.audioOutPath}'.");
+        if (options.audioOutPath != null) Mixer.Current.StartRecording(options.audioOutPath);
     }
 
     public string firstScene => options.scene ?? GameContent.StartupScene;
