@@ -1,0 +1,15 @@
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Menus;
+
+namespace Lanesplit.Game.Run;
+
+/// <summary>Shows the text kept under "highscore" in <see cref="scorebox"/> when its screen starts.</summary>
+public sealed class SaveScoreMainScreen : Component
+{
+    public Text? scorebox;
+
+    protected override void Start()
+    {
+        if (scorebox != null) scorebox.text = Prefs.GetString(PrefKeys.Highscore);
+    }
+}

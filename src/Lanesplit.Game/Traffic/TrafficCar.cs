@@ -1,0 +1,116 @@
+using System.Collections;
+
+namespace Lanesplit.Game.Traffic;
+
+/// <summary>
+/// A traffic car: pushes its rigid body along its heading, eases off behind whatever its look-ahead
+/// ray meets, changes lane once in its life when its side sensors report the lane free, and removes
+/// itself when it touches another traffic car. Lanes lie along world x: right is +x.
+/// </summary>
+public sealed class TrafficCar : Component
+{
+    /// <summary>Force the pushing force is multiplied by: drive factor × this × frame time.</summary>
+    const float PushScale = 100000f;
+    const float EaseRate = 10f;
+
+    public float moveSpeed;
+    public float startSpeed;
+    Rigidbody? car;
+    public bool isActive;
+    public float minForce;
+    public float maxForce;
+    public Transform? raycastSpot;
+    public float raycastLength = 30f;
+    public float raycastUpdate;
+    public float randomTime = 10f;
+    public float delayToNextLine = 3f;
+    public float sideMovingRandomize = 7f;
+    public float sideMoveAmount = 10f;
+    public float sideMoveTemp;
+    RaycastHit hitInfo;
+    public bool canRight = true;
+    public bool canLeft = true;
+    public bool moveRight;
+    public bool moveLeft;
+    int randomValue;
+
+    protected override void Start()
+    {
+        canRight = canLeft = true;
+        car = GetComponent<Rigidbody>();
+        startSpeed = moveSpeed = Rand.Range(minForce, maxForce);
+        StartCoroutine(LookAhead());
+        StartCoroutine(LaneChange());
+    }
+
+    protected override void Update()
+    {
+        if (!isActive) return;
+        float dt = Time.deltaTime;
+        car?.AddForce(transform.forward * (moveSpeed * PushScale * dt));
+        var p = transform.position;
+        if (moveRight)
+        {
+            if (p.X < sideMoveTemp + sideMoveAmount) transform.position = new Vector3(p.X + sideMoveAmount * dt, p.Y, p.Z);
+        }
+        else if (moveLeft)
+        {
+            if (p.X > sideMoveTemp - sideMoveAmount) transform.position = new Vector3(p.X - sideMoveAmount * dt, p.Y, p.Z);
+        }
+    }
+
+    IEnumerator LookAhead()
+    {
+        var wait = raycastUpdate > 0f ? new WaitForSeconds(raycastUpdate) : null;
+        while (true)
+        {
+            CastAhead();
+            yield return wait;
+        }
+    }
+
+    /// <summary>One look-ahead cast (the physics debug view draws it red on a hit, green otherwise): behind an obstacle the drive factor tends to its distance and drag to 3; on a clear road the cruising factor returns and drag relaxes to 1.</summary>
+    void CastAhead()
+    {
+        var spot = raycastSpot ? raycastSpot! : transform;
+        var origin = spot.position;
+        var direction = spot.forward;
+        float t = Mathf.Clamp01(EaseRate * Time.deltaTime);
+        if (Physics.Raycast(origin, direction, out hitInfo, raycastLength))
+        {
+            float d = Vector3.Distance(origin, hitInfo.collider.transform.position);
+            moveSpeed = Mathf.Lerp(moveSpeed, d, t);
+            if (car) car!.drag = Mathf.Lerp(car.drag, 3f, t);
+        }
+        else
+        {
+            moveSpeed = startSpeed;
+            if (car) car!.drag = Mathf.Lerp(car.drag, 1f, t);
+        }
+    }
+
+    IEnumerator LaneChange()
+    {
+        yield return new WaitForSeconds(sideMovingRandomize);
+        randomValue = (int)MathF.Floor(Rand.Range(0f, 1.4f));
+        bool right, left;
+        if (randomValue == 0)
+        {
+            right = canRight;
+            left = !canRight && canLeft;
+        }
+        else
+        {
+            left = canLeft;
+            right = !canLeft && canRight;
+        }
+        moveRight = right;
+        moveLeft = left;
+        if (right || left) sideMoveTemp = transform.position.X;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.collider.CompareTag(Tags.TrafficCar)) Destroy(gameObject);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Collections;
+using Lanesplit.Game.Menus;
+using Lanesplit.Game.Ride;
+
+namespace Lanesplit.Game.Traffic;
+
+/// <summary>
+/// Rides <see cref="DistanceFromPlayer"/> ahead of the bike and, at random intervals that shorten with
+/// the bike's speed, creates the next car template in the next lane marker. Lanes and templates are
+/// cycled in a fixed order; the last lane marker is never used. Drive types 2 and 3 have no traffic.
+/// </summary>
+public sealed class VehicleSpawner : Component
+{
+    public Transform[] Lines = [];
+    public GameObject[] vehicles = [];
+    public float minSpwanTime = 1f;
+    public float maxSpawnTime = 3f;
+    int lineNumber;
+    int vehicleNumber;
+    Transform? player;
+    public float DistanceFromPlayer = 1000f;
+    public bool isActive;
+    BikeController? bikeController;
+
+    /// <summary>Cars created so far (for the ride's figures).</summary>
+    public int spawnedCount { get; private set; }
+
+    protected override void Start() => StartCoroutine(Spawn());
+
+    protected override void Update()
+    {
+        if (!player) return;
+        var p = transform.position;
+        transform.position = new Vector3(p.X, p.Y, player!.position.Z + DistanceFromPlayer);
+    }
+
+    /// <summary>The next spawn interval: between <see cref="minSpwanTime"/> and <see cref="maxSpawnTime"/> less a hundredth of the bike's speed.</summary>
+    public float RandomizeTime()
+    {
+        float speed = bikeController ? bikeController!.currentSpeed : 0f;
+        return Rand.Range(minSpwanTime, maxSpawnTime - speed / 100f);
+    }
+
+    IEnumerator Spawn()
+    {
+        if (Prefs.GetInt(PrefKeys.SelectedDriveType) is 2 or 3)
+        {
+            Destroy(gameObject);
+            yield break;
+        }
+        yield return new WaitForEndOfFrame();
+        var bike = GameObject.FindWithTag(Tags.Player);
+        player = bike?.transform;
+        bikeController = bike?.GetComponent<BikeController>();
+        while (true)
+        {
+            // Waits on game time without a new wait object per car.
+            float due = Time.time + RandomizeTime();
+            do yield return null; while (Time.time < due);
+            if (!isActive) continue;
+            lineNumber++;
+            vehicleNumber++;
+            if (lineNumber >= Lines.Length - 1) lineNumber = 0;
+            if (vehicleNumber > vehicles.Length - 1) vehicleNumber = 0;
+            if (Lines.Length == 0 || vehicles.Length == 0) continue;
+            var lane = Lines[lineNumber];
+            Instantiate(vehicles[vehicleNumber], lane.position, lane.rotation);
+            spawnedCount++;
+        }
+    }
+}
