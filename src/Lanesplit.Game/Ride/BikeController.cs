@@ -1,0 +1,191 @@
+using Lanesplit.Game.Menus;
+using Lanesplit.Game.Run;
+
+namespace Lanesplit.Game.Ride;
+
+/// <summary>
+/// The player's motorbike. Every frame it pushes its rigid body forward and sideways, holds it at a
+/// fixed height above the road, keeps the root's rotation fixed, leans the visual body with the
+/// steering and writes the speed and distance read-outs; every physics step it measures the forward
+/// speed along the road (z). The bike never turns: steering moves it across the lanes.
+/// </summary>
+public sealed class BikeController : Component
+{
+    const string ThrottleClip = "Throttle";
+    /// <summary>Steering force per unit of steering command and second: 430 × 10 × 10000.</summary>
+    const float SteerForce = 430f * 10f * 10000f;
+
+    public float moveSpeed;
+    public float speedFactor;
+    public float distanceFromRoad = 0.43f;
+    public float steerSpeed = 30f;
+    public GameObject? COM;
+    public GameObject? carBody;
+    public GameObject? parentCar;
+    public float leanValue = 0.43f;
+    public float leanSpeed = 4.3f;
+    public TextMesh? speedText;
+    public Animation? handANim;
+    public float animDelay = 1f;
+    public float animSpeed = 1f;
+    public bool Boost;
+
+    // The ride's shared state, written by the input system and the wheelie.
+    public float steerInput;
+    public bool isThrottle;
+    public bool isBrake;
+    public bool isWheelie;
+    public float currentSpeed;
+
+    Rigidbody? rigid;
+    float moveSpeedTemp;
+    Quaternion rotationTemp = Quaternion.Identity;
+    float accelInput;
+    bool isAccel;
+    Vector3 previous;
+    Vector3 lastPosition;
+    float distanceTravelled;
+    GameManager? manager;
+    Camera? mainCamera;
+    Coroutine? changeAnim;
+    WaitForSeconds? rollBackWait;
+
+    readonly NumberLabels speedLabels = new(" KMH");
+    readonly NumberLabels bikeLabels = new(" KM ");
+    readonly DistanceLabel distanceLabel = new();
+
+    /// <summary>World units (metres) travelled since the start, along all three axes.</summary>
+    public float distance => distanceTravelled;
+
+    protected override void Start()
+    {
+        lastPosition = previous = transform.position;
+        var input = FindObjectOfType<InputSystem>();
+        isAccel = input != null && input.followsTilt;
+        if (!isAccel) accelInput = 1f;
+        steerSpeed = Prefs.GetFloat(PrefKeys.SteerSpeed);
+        if (handANim != null && handANim[ThrottleClip] is { } state) state.speed = animSpeed;
+        mainCamera = Camera.main;
+        rigid = GetComponent<Rigidbody>();
+        if (rigid != null)
+        {
+            if (COM != null) rigid.centerOfMass = COM.transform.localPosition;
+            rotationTemp = rigid.rotation;
+        }
+        moveSpeedTemp = moveSpeed;
+        manager = FindObjectOfType<GameManager>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        var p = transform.position;
+        currentSpeed = MathF.Abs(p.Z - previous.Z) / Time.deltaTime;
+        previous = p;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        var p = transform.position;
+        distanceTravelled += Vector3.Distance(p, lastPosition);
+        lastPosition = p;
+
+        if (isAccel) accelInput = Input.acceleration.X;
+
+        if (p.Y != distanceFromRoad) transform.position = new Vector3(p.X, distanceFromRoad, p.Z);
+
+        if (manager != null)
+        {
+            if (manager.currentSpeedText != null) manager.currentSpeedText.text = speedLabels.Floor(currentSpeed);
+            if (manager.distanceText != null) manager.distanceText.text = distanceLabel.Get(distanceTravelled);
+        }
+        if (speedText != null) speedText.text = bikeLabels.Floor(currentSpeed);
+
+        Push(dt);
+        Drive(dt);
+    }
+
+    void Push(float dt)
+    {
+        float lean = leanValue * MathF.Abs(accelInput);
+        if (rigid != null)
+        {
+            var forward = Vector3.Transform(Vector3.UnitZ, rigid.rotation);
+            var force = Boost ? forward * moveSpeedTemp * 2f * dt : forward * (moveSpeed + speedFactor) * dt * 10f;
+            rigid.AddForce(force, ForceMode.Force);
+        }
+        if (steerInput > 0f) Steer(-lean, dt);
+        if (steerInput < 0f) Steer(lean, dt);
+        if (rigid != null) rigid.rotation = rotationTemp;
+        if (!isWheelie && carBody != null && parentCar != null)
+            carBody.transform.rotation = Quat.Lerp(carBody.transform.rotation, parentCar.transform.rotation, dt * leanSpeed);
+    }
+
+    void Steer(float roll, float dt)
+    {
+        if (!isWheelie && carBody != null) carBody.transform.Rotate(0f, 0f, roll, Space.Self);
+        if (rigid != null)
+        {
+            var right = Vector3.Transform(Vector3.UnitX, rigid.rotation);
+            rigid.AddForce(right * steerInput * SteerForce * dt, ForceMode.Force);
+        }
+    }
+
+    void Drive(float dt)
+    {
+        if (isThrottle)
+        {
+            if (speedFactor < moveSpeedTemp * 10f) speedFactor += dt * 100f * 3000f;
+            if (handANim != null && handANim[ThrottleClip] is { } state)
+            {
+                state.wrapMode = WrapMode.ClampForever;
+                handANim.CrossFade(ThrottleClip);
+            }
+        }
+        else if (isBrake)
+        {
+            if (speedFactor > moveSpeedTemp) speedFactor -= dt * 1000f * 3000f;
+        }
+        else if (speedFactor > moveSpeedTemp)
+        {
+            speedFactor -= dt * 74f * 743f;
+        }
+    }
+
+    /// <summary>Rolls the rider's hand back on the throttle for a moment (at each up-shift); a second call restarts the roll-back.</summary>
+    public void ChangeGearAnimation()
+    {
+        if (changeAnim != null) StopCoroutine(changeAnim);
+        changeAnim = StartCoroutine(ChangeAnim());
+    }
+
+    System.Collections.IEnumerator ChangeAnim()
+    {
+        var state = handANim != null ? handANim[ThrottleClip] : null;
+        if (state != null)
+        {
+            state.wrapMode = WrapMode.ClampForever;
+            state.speed = -2f * animSpeed;
+            handANim!.CrossFade(ThrottleClip);
+        }
+        if (rollBackWait == null || rollBackWait.seconds != animDelay) rollBackWait = new WaitForSeconds(animDelay);
+        yield return rollBackWait;
+        if (state != null)
+        {
+            state.wrapMode = WrapMode.Once;
+            state.speed = animSpeed;
+            handANim!.CrossFade(ThrottleClip);
+        }
+        changeAnim = null;
+    }
+
+    /// <summary>Eases the main camera's field of view toward 67 degrees when boosting, else toward 60.</summary>
+    void CameraFOV()
+    {
+        if (mainCamera == null) return;
+        float dt = Time.deltaTime;
+        mainCamera.fieldOfView = Boost
+            ? Mathf.Lerp(mainCamera.fieldOfView, 67f, dt * 0.1f)
+            : Mathf.Lerp(mainCamera.fieldOfView, 60f, dt);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Lanesplit.Game.Ride;
+
+/// <summary>
+/// The desktop's second view: the V key switches between the chase camera and the cockpit camera
+/// at the rider's eyes (found on the bike at the end of the first frame). The chase view is the default.
+/// </summary>
+public sealed class CameraViewSwitch : Component
+{
+    public const string CockpitCameraName = "CockpitCamera";
+
+    public Camera? chaseCamera;
+    public KeyCode key = KeyCode.V;
+
+    Camera? cockpitCamera;
+    bool cockpit;
+
+    /// <summary>Whether the cockpit view is shown.</summary>
+    public bool inCockpit => cockpit;
+
+    protected override void Start() => StartCoroutine(FindCockpit());
+
+    System.Collections.IEnumerator FindCockpit()
+    {
+        yield return new WaitForEndOfFrame();
+        var bike = GameObject.FindWithTag("Player");
+        cockpitCamera = bike != null ? bike.transform.FindDeep(CockpitCameraName)?.gameObject.GetComponent<Camera>() : null;
+        Show(cockpit);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(key)) Show(!cockpit);
+    }
+
+    /// <summary>Shows the cockpit view (true) or the chase view (false); without a cockpit camera the chase view stays.</summary>
+    public void Show(bool inside)
+    {
+        cockpit = inside && cockpitCamera != null;
+        if (chaseCamera != null) chaseCamera.enabled = !cockpit;
+        if (cockpitCamera != null) cockpitCamera.enabled = cockpit;
+    }
+}
