@@ -251,10 +251,15 @@ public class InputField : Selectable
     string Filter(string s, int at, bool hasPoint)
     {
         var sb = new StringBuilder(s.Length);
+        bool changed = false;
         for (int i = 0; i < s.Length; i++)
         {
             char c = s[i];
-            if (c is '\n' or '\t') c = ' ';
+            if (c is '\n' or '\t')
+            {
+                c = ' ';
+                changed = true;
+            }
             else if (c == '\r' || char.IsControl(c)) continue;
             bool keep = contentType switch
             {
@@ -267,7 +272,7 @@ public class InputField : Selectable
             if (c == '.') hasPoint = true;
             sb.Append(c);
         }
-        return sb.Length == s.Length ? s : sb.ToString();
+        return !changed && sb.Length == s.Length ? s : sb.ToString();
     }
 
     int Prev(int i) => i <= 0 ? 0 : i >= 2 && char.IsLowSurrogate(content[i - 1]) && char.IsHighSurrogate(content[i - 2]) ? i - 2 : i - 1;
