@@ -14,8 +14,13 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <summary>Frames per device block: about 46 ms, twice buffered.</summary>
     public const int BlockFrames = 2048;
 
+    /// <summary>How far the mix may run ahead of real time: a device that swallows blocks faster (a null device) gets silence instead.</summary>
+    const int MaxAheadFrames = 3 * BlockFrames;
+
     readonly Mixer mixer;
     readonly float[] block = new float[BlockFrames * 2];
+    readonly System.Diagnostics.Stopwatch clock = new();
+    long framesFed;
     AudioStream stream;
 
     AudioOutput(Mixer mixer, bool device, AudioStream stream)
@@ -32,6 +37,7 @@ public sealed unsafe class AudioOutput : IDisposable
     {
         try
         {
+            AlsaQuiet.Install();
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
@@ -47,6 +53,7 @@ public sealed unsafe class AudioOutput : IDisposable
                 return new AudioOutput(mixer, false, default);
             }
             var output = new AudioOutput(mixer, true, s);
+            output.clock.Start();
             output.Fill();
             output.Fill();
             Raylib.PlayAudioStream(s);
@@ -63,13 +70,15 @@ public sealed unsafe class AudioOutput : IDisposable
     public void Update()
     {
         if (!hasDevice) return;
-        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++) Fill();
+        long due = (long)(clock.Elapsed.TotalSeconds * Mixer.SampleRate) + MaxAheadFrames;
+        for (int i = 0; i < 2 && framesFed + BlockFrames <= due && Raylib.IsAudioStreamProcessed(stream); i++) Fill();
     }
 
     void Fill()
     {
         mixer.Render(block);
         fixed (float* p = block) Raylib.UpdateAudioStream(stream, p, BlockFrames);
+        framesFed += BlockFrames;
     }
 
     public void Dispose()

@@ -42,7 +42,8 @@ public sealed class DesktopScreen : IScreenService
         get
         {
             var (w, h) = GameWindow.MonitorSize;
-            return w > 0 && h > 0 ? new Resolution(w, h, GameWindow.monitorRefreshRate) : new Resolution(width, height, 60);
+            int hz = GameWindow.monitorRefreshRate;
+            return w > 0 && h > 0 ? new Resolution(w, h, hz > 0 ? hz : 60) : new Resolution(width, height, 60);
         }
     }
 
