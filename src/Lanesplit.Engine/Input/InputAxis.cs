@@ -36,36 +36,15 @@ public sealed class InputAxis
     public static InputAxis Button(string name, params KeyCode[] keys) =>
         new(name, AxisKind.Keys, null, keys) { sensitivity = 1000f, gravity = 1000f };
 
-    public bool Held(InputModule input)
-    {
-        for (int i = 0; i < positive.Length; i++)
-            if (input.GetKey(positive[i])) return true;
-        for (int i = 0; i < negative.Length; i++)
-            if (input.GetKey(negative[i])) return true;
-        return false;
-    }
+    /// <summary>Any of the axis's keys is held.</summary>
+    public bool Held(InputModule input) => AnyHeld(input, positive) || AnyHeld(input, negative);
 
-    public bool Pressed(InputModule input)
-    {
-        bool any = false;
-        for (int i = 0; i < positive.Length; i++)
-        {
-            if (input.GetKeyDown(positive[i])) any = true;
-            else if (input.WasHeld(positive[i])) return false;
-        }
-        return any;
-    }
+    /// <summary>A key went down this frame while none of the others was held before.</summary>
+    public bool Pressed(InputModule input) =>
+        (AnyDown(input, positive) || AnyDown(input, negative)) && !AnyWasHeld(input, positive) && !AnyWasHeld(input, negative);
 
-    public bool Released(InputModule input)
-    {
-        bool any = false;
-        for (int i = 0; i < positive.Length; i++)
-        {
-            if (input.GetKeyUp(positive[i])) any = true;
-            else if (input.GetKey(positive[i])) return false;
-        }
-        return any;
-    }
+    /// <summary>A key went up this frame and none is held now.</summary>
+    public bool Released(InputModule input) => (AnyUp(input, positive) || AnyUp(input, negative)) && !Held(input);
 
     /// <summary>Moves the axis on by one frame of <paramref name="dt"/> unscaled seconds.</summary>
     internal void Step(InputModule input, float dt)
@@ -113,6 +92,27 @@ public sealed class InputAxis
     {
         for (int i = 0; i < keys.Length; i++)
             if (input.GetKey(keys[i])) return true;
+        return false;
+    }
+
+    static bool AnyDown(InputModule input, KeyCode[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++)
+            if (input.GetKeyDown(keys[i])) return true;
+        return false;
+    }
+
+    static bool AnyUp(InputModule input, KeyCode[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++)
+            if (input.GetKeyUp(keys[i])) return true;
+        return false;
+    }
+
+    static bool AnyWasHeld(InputModule input, KeyCode[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++)
+            if (input.WasHeld(keys[i])) return true;
         return false;
     }
 

@@ -28,8 +28,15 @@ public sealed class WebRequest : System.Collections.IEnumerator
     /// <summary>The answer's body as text (empty until done or without an answer).</summary>
     public string text { get; private set; } = "";
 
+    internal volatile bool aborted;
+
     /// <summary>Stops the request; it ends as a connection error "Request aborted".</summary>
-    public void Abort() => cancel.Cancel();
+    public void Abort()
+    {
+        if (isDone) return;
+        aborted = true;
+        cancel.Cancel();
+    }
 
     /// <summary>Copies a finished outcome into the public fields; false while still running.</summary>
     internal bool TryFinish()

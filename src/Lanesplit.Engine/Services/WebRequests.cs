@@ -32,14 +32,15 @@ public static class WebRequests
         {
             var client = uri.IsLoopback ? direct.Value : viaSystem.Value;
             request.cancel.CancelAfter(TimeSpan.FromSeconds(Math.Max(1, timeoutSeconds)));
-            request.task = Send(client, uri, request.cancel.Token);
+            request.task = Send(client, uri, request);
         }
         services.requests.Add(request);
         return request;
     }
 
-    static async Task<WebOutcome> Send(HttpClient client, Uri uri, CancellationToken token)
+    static async Task<WebOutcome> Send(HttpClient client, Uri uri, WebRequest request)
     {
+        var token = request.cancel.Token;
         try
         {
             using var response = await client.GetAsync(uri, token).ConfigureAwait(false);
@@ -50,7 +51,7 @@ public static class WebRequests
         }
         catch (OperationCanceledException)
         {
-            return WebOutcome.Failed(token.IsCancellationRequested ? "Request timeout or aborted" : "Request aborted");
+            return WebOutcome.Failed(request.aborted ? "Request aborted" : "Request timeout");
         }
         catch (HttpRequestException e)
         {

@@ -60,6 +60,26 @@ public class WebRequestTests
         Assert.False(string.IsNullOrEmpty(request.error));
     }
 
+    [Fact]
+    public void Abort_ends_a_request_that_gets_no_answer()
+    {
+        var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        silent.Start();
+        try
+        {
+            using var w = new TestWorld();
+            var request = WebRequests.Get($"http://127.0.0.1:{((System.Net.IPEndPoint)silent.LocalEndpoint).Port}/");
+            w.Frames(3);
+            Assert.False(request.isDone);
+            request.Abort();
+            RunUntilDone(w, request);
+            Assert.True(request.isNetworkError);
+            Assert.Equal("Request aborted", request.error);
+            request.Abort();
+        }
+        finally { silent.Stop(); }
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not an address")]
