@@ -45,7 +45,7 @@ public sealed class ParticleSystem : Component
     public Gradient? colorOverLifetime;
     public bool useUnscaledTime;
 
-    /// <summary>The particle image for the renderer (none: a soft round dot) and whether it adds light instead of covering.</summary>
+    /// <summary>The particle image for the renderer (none: its default particle) and whether it adds light instead of covering.</summary>
     public Texture2D? texture;
     public bool additive;
 
