@@ -31,6 +31,9 @@ internal sealed class PhysicsBody
     public int listIndex = -1;
     public bool massDirty, removed;
 
+    /// <summary>Seconds a wheeled body has stood still with no motor driving it (it then goes to sleep).</summary>
+    public float restTime;
+
     /// <summary>A kinematic body's target of MovePosition/MoveRotation during the current step.</summary>
     public bool hasKinematicTarget;
     public Vector3 kinematicPosition;

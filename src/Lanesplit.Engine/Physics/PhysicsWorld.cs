@@ -347,7 +347,8 @@ public sealed class PhysicsWorld : IFrameSystem
                 pb.PlaceAtHolder();
             }
             bool driven = rb.hasForces || VehicleSolver.Drives(pb);
-            if (!b.IsActive && !driven) continue;
+            bool awake = b.IsActive;
+            if (!awake && !driven) continue;
             Vector3 v0 = b.Velocity, w0 = b.AngularVelocity;
             Vector3 v = v0, w = w0;
             if (rb.hasForces)
@@ -357,7 +358,13 @@ public sealed class PhysicsWorld : IFrameSystem
                 w += pb.SpinFrom(rb.torque * dt + rb.angularImpulse) + rb.angularAcceleration * dt + rb.angularVelocityChange;
                 rb.ClearForces();
             }
-            if (pb.wheels.Count > 0) vehicles.Solve(pb, ref v, ref w, dt, rb.useGravity ? gravityValue : Vector3.Zero);
+            if (pb.wheels.Count > 0)
+            {
+                // A body woken now gets no gravity from Jitter in this step, so its wheels carry no weight either.
+                var g = rb.useGravity && awake ? gravityValue : Vector3.Zero;
+                vehicles.Solve(pb, ref v, ref w, dt, g);
+                if (SettleVehicle(pb, v + g * dt, w, driven, dt)) continue;
+            }
             if (rb.drag > 0f && v.LengthSquared() > 1e-4f) v *= MathF.Max(0f, 1f - rb.drag * dt);
             if (rb.angularDrag > 0f && w.LengthSquared() > 1e-4f) w *= MathF.Max(0f, 1f - rb.angularDrag * dt);
             float spin = w.Length();
@@ -367,11 +374,39 @@ public sealed class PhysicsWorld : IFrameSystem
                 pb.ResetToSound("was given an invalid velocity (not a number)");
                 continue;
             }
+            if (!awake) b.SetActivationState(true);
             if (v != v0) b.Velocity = v;
             if (w != w0) b.AngularVelocity = w;
-            if (driven && !b.IsActive) b.SetActivationState(true);
         }
     }
+
+    /// <summary>
+    /// The suspension sets a wheeled body's velocity every step, which would keep Jitter from ever
+    /// letting it sleep; a vehicle that has stood still for a second with no motor driving it sleeps.
+    /// </summary>
+    bool SettleVehicle(PhysicsBody pb, Vector3 v, Vector3 w, bool driven, float dt)
+    {
+        const float still = 0.05f;
+        if (driven || v.LengthSquared() > still * still || w.LengthSquared() > still * still)
+        {
+            pb.restTime = 0f;
+            return false;
+        }
+        pb.restTime += dt;
+        if (pb.restTime < VehicleRestSeconds) return false;
+        pb.restTime = 0f;
+        var b = pb.body;
+        if (b.Island.Bodies.Count == 1) jitter.ForceSleepIsland(b.Island);
+        else
+        {
+            b.Velocity = default;
+            b.AngularVelocity = default;
+            b.SetActivationState(false);
+        }
+        return true;
+    }
+
+    const float VehicleRestSeconds = 1f;
 
     /// <summary>A kinematic body asked to move sweeps to its target during the step, pushing dynamic bodies.</summary>
     static void MoveKinematic(PhysicsBody pb, Rigidbody rb, float dt)

@@ -130,9 +130,10 @@ public sealed class Rigidbody : Component
 
     public Vector3 worldCenterOfMass => position + Vector3.Transform(centerOfMass, rotation);
 
+    /// <summary>Metres per second; zero while the body sleeps.</summary>
     public Vector3 velocity
     {
-        get => physicsBody != null ? physicsBody.body.Velocity : restVelocity;
+        get => physicsBody == null ? restVelocity : physicsBody.body.IsActive ? physicsBody.body.Velocity : Vector3.Zero;
         set
         {
             if (physicsBody == null) restVelocity = value;
@@ -143,7 +144,7 @@ public sealed class Rigidbody : Component
     /// <summary>Spin in radians per second about the world axes.</summary>
     public Vector3 angularVelocity
     {
-        get => physicsBody != null ? physicsBody.body.AngularVelocity : restAngularVelocity;
+        get => physicsBody == null ? restAngularVelocity : physicsBody.body.IsActive ? physicsBody.body.AngularVelocity : Vector3.Zero;
         set
         {
             if (physicsBody == null) restAngularVelocity = value;

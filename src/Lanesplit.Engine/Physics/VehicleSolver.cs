@@ -34,11 +34,11 @@ internal sealed class VehicleSolver
 
     public VehicleSolver(PhysicsWorld world) => this.world = world;
 
-    /// <summary>True when a wheel drives the body (so a sleeping vehicle must wake).</summary>
+    /// <summary>True when a wheel drives the body or its brake changed (so a sleeping vehicle must wake).</summary>
     public static bool Drives(PhysicsBody body)
     {
         foreach (var w in body.wheels)
-            if (w.motorTorque != 0f) return true;
+            if (w.motorTorque != 0f || w.brakeTorque != w.appliedBrakeTorque) return true;
         return false;
     }
 
@@ -73,6 +73,7 @@ internal sealed class VehicleSolver
         for (int i = 0; i < n; i++)
         {
             var w = wheels[i];
+            w.appliedBrakeTorque = w.brakeTorque;
             w.spinAngle = (w.spinAngle + w.spin * dt * Mathf.Rad2Deg) % 360f;
             if (w.spinAngle < 0f) w.spinAngle += 360f;
         }

@@ -43,6 +43,7 @@ public sealed class WheelCollider : Collider
     [NonSerialized] internal float spin;
     [NonSerialized] internal float spinAngle;
     [NonSerialized] internal bool slidingForward, slidingSideways;
+    [NonSerialized] internal float appliedBrakeTorque;
     [NonSerialized] bool warnedNoBody, warnedRadius;
 
     /// <summary>Wheel revolutions per minute; positive when rolling forward.</summary>
