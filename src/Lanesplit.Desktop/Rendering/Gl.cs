@@ -10,7 +10,6 @@ internal static class Gl
     public const int TextureMinFilter = 0x2801;
     public const int TextureWrapS = 0x2802;
     public const int TextureWrapT = 0x2803;
-    public const int TextureAnisotropy = 0x3000;
     public const int Nearest = 0x2600;
     public const int Linear = 0x2601;
     public const int LinearMipmapLinear = 0x2703;

@@ -66,36 +66,34 @@ internal static class LitShaderSource
             float dist = length(toView);
             if (surface.x < 0.5)
             {
-                vec3 v = toView / max(dist, 1e-4);
                 vec3 n = normalize(fragNormal) * (gl_FrontFacing ? surface.w : -surface.w);
-                float shininess = 4.0 + 180.0 * surface.y * surface.y;
-                float gloss = surface.y * 0.7;
-                vec3 diffuse = ambient * (0.8 + 0.2 * n.y);
+                float sunLambert = max(dot(n, sunDirection), 0.0);
+                vec3 diffuse = ambient * (0.8 + 0.2 * n.y) + sunColor * sunLambert;
                 vec3 specular = vec3(0.0);
-                float sunLambert = dot(n, sunDirection);
-                if (sunLambert > 0.0)
-                {
-                    diffuse += sunColor * sunLambert;
-                    specular += sunColor * pow(max(dot(n, normalize(sunDirection + v)), 0.0), shininess) * gloss;
-                }
+                bool glossy = surface.y > 0.02;
+                vec3 v = toView / max(dist, 1e-4);
+                float shininess = 4.0 + 180.0 * surface.y * surface.y;
+                if (glossy && sunLambert > 0.0)
+                    specular = sunColor * pow(max(dot(n, normalize(sunDirection + v)), 0.0), shininess);
                 for (int i = 0; i < lightCount; i++)
                 {
                     vec3 d = lightPosition[i].xyz - fragPosition;
-                    float len = length(d);
-                    vec3 l = d / max(len, 1e-4);
-                    float x = len * lightPosition[i].w;
+                    float inverseLength = inversesqrt(max(dot(d, d), 1e-8));
+                    float x = lightPosition[i].w / inverseLength;
                     float fade = clamp(1.0 - x * x, 0.0, 1.0);
-                    fade *= fade;
+                    vec3 l = d * inverseLength;
                     if (lightSpot[i].w > -1.5)
                         fade *= smoothstep(lightSpot[i].w, lightSpot[i].w + 0.08, dot(-l, lightSpot[i].xyz));
                     float lambert = dot(n, l);
                     if (lambert > 0.0 && fade > 0.0)
                     {
-                        diffuse += lightColor[i] * lambert * fade;
-                        specular += lightColor[i] * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * gloss * fade;
+                        fade *= fade;
+                        diffuse += lightColor[i] * (lambert * fade);
+                        if (glossy)
+                            specular += lightColor[i] * (pow(max(dot(n, normalize(l + v)), 0.0), shininess) * fade);
                     }
                 }
-                rgb = rgb * diffuse + specular;
+                rgb = rgb * diffuse + specular * (surface.y * 0.7);
             }
             if (surface.z > 0.0)
             {

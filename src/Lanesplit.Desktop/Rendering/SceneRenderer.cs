@@ -8,7 +8,7 @@ namespace Lanesplit.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's rendering model with raylib's OpenGL layer, once a frame at the render phase.
 /// Cameras draw in order (target textures first, then by depth) into their viewports: clear as their
-/// flags say, sky, then the opaque surfaces front to back, then the blended ones (materials marked
+/// flags say, the opaque surfaces front to back, the sky behind them, then the blended ones (materials marked
 /// transparent, 3D text) back to front without depth writes. Renderers outside the view volume or the
 /// camera's culling mask are skipped. The left-handed world reaches OpenGL through the camera's z flip,
 /// so nothing is mirrored; faces keep their front side through the index order set at upload.
@@ -189,7 +189,6 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
 
             drawingInto = colorTexture;
             ClearTarget(fbo, x, y, w, h, cam.backgroundColor, cam.clearFlags);
-            if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(scene, view, projection);
 
             lighting.Collect(scene, eye, frustum, QualitySettings.pixelLightCount, drawDistance);
             lighting.viewport = new Vector4(x, y, w, h);
@@ -203,6 +202,9 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             lit.Enable();
             lit.SetFrame(lighting);
             DrawAll(opaque, viewProjection, scene.invertCulling, blend: false);
+            Rlgl.DisableVertexArray();
+            if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(scene, view, projection);
+            lit.Enable();
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             DrawAll(blended, viewProjection, scene.invertCulling, blend: true);
@@ -265,7 +267,6 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     {
         var rotationOnly = view;
         rotationOnly.Translation = Vector3.Zero;
-        lighting.Collect(scene, Vector3.Zero, frustum, 0, 1f);
         sky.Draw(scene.environment, rotationOnly * projection, lighting.sunDirection, lighting.sunColor);
     }
 

@@ -6,7 +6,7 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 
 namespace Lanesplit.Desktop.Rendering;
 
-/// <summary>Draws the sky gradient as one triangle covering the viewport, without touching depth.</summary>
+/// <summary>Draws the sky gradient as one depth-tested triangle covering the viewport where nothing was drawn, without writing depth.</summary>
 internal sealed unsafe class SkyProgram
 {
     readonly uint id, vao, vbo;
@@ -46,7 +46,7 @@ internal sealed unsafe class SkyProgram
     {
         if (!valid) return false;
         Matrix4x4.Invert(viewRotationProjection, out var inverse);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.EnableShader(id);
         Rlgl.SetUniformMatrix(inverseViewRotation, Matrix4x4.Transpose(inverse));
@@ -61,7 +61,6 @@ internal sealed unsafe class SkyProgram
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
         return true;
     }
 

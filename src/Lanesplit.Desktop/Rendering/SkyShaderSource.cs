@@ -1,7 +1,8 @@
 namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 of the sky: one triangle covering the viewport; each pixel turns its view direction into
+/// GLSL 330 of the sky: one triangle covering the viewport just in front of the far plane, drawn after
+/// the opaque surfaces so only uncovered pixels are shaded; each pixel turns its view direction into
 /// a gradient from the ground colour through the horizon to the zenith, with a glow and disc around the sun.
 /// </summary>
 internal static class SkyShaderSource
@@ -13,7 +14,7 @@ internal static class SkyShaderSource
         void main()
         {
             ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 

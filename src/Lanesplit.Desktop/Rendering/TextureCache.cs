@@ -7,7 +7,8 @@ namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of engine textures (RGBA8, rows from the bottom as OpenGL expects), keyed by instance and
-/// refreshed when the version changes. Trilinear textures get mip levels and 4× anisotropic filtering.
+/// refreshed when the version changes. Trilinear textures get mip levels; there is no anisotropic filtering,
+/// which costs a software rasteriser several times the whole frame.
 /// </summary>
 internal sealed unsafe class TextureCache
 {
@@ -61,7 +62,6 @@ internal sealed unsafe class TextureCache
             FilterMode.Trilinear => Gl.LinearMipmapLinear,
             _ => Gl.Linear,
         });
-        if (filter == FilterMode.Trilinear) Rlgl.TextureParameters(id, Gl.TextureAnisotropy, 4);
     }
 
     public void Sweep(int frame, int maxIdleFrames)
