@@ -1,5 +1,7 @@
 using Lanesplit.Desktop.CommandLine;
+using Lanesplit.Desktop.Devices;
 using Lanesplit.Desktop.Rendering;
+using Lanesplit.Desktop.Services;
 using Lanesplit.Desktop.Window;
 using Lanesplit.Engine;
 
@@ -22,12 +24,13 @@ public static class WindowLoop
             return 2;
         }
         var runtime = session.runtime;
-        using var renderer = new SceneRenderer(runtime);
+        var sound = DesktopServices.InstallWindowed(runtime);
+        var renderer = new SceneRenderer(runtime);
         runtime.renderer = renderer;
 
         if (!session.Begin(out var error))
         {
-            GameWindow.Close();
+            Shut(runtime, renderer, sound);
             Console.Error.WriteLine("lanesplit: " + error);
             return 2;
         }
@@ -36,15 +39,26 @@ public static class WindowLoop
             float dt = GameWindow.FrameSeconds;
             if (Input.GetKeyDown(KeyCode.F11)) GameWindow.ToggleFullscreen();
             GameWindow.BeginFrame();
-            session.Frame(dt);
+            session.Frame(dt, sound.hasDevice);
+            sound.Update();
+            CursorPainter.Draw();
             bool last = session.Finished || GameWindow.ShouldClose;
             if (last && options.screenshotPath != null && !GameWindow.SaveScreenshot(options.screenshotPath))
                 Log.Error($"Cannot save the screenshot to '{options.screenshotPath}'.");
             GameWindow.EndFrame();
         }
         session.WriteReport(RenderStats.drawCalls);
-        runtime.renderer = null;
-        GameWindow.Close();
+        Shut(runtime, renderer, sound);
         return 0;
+    }
+
+    /// <summary>Releases what lives on the GL context and the sound device, then the window itself.</summary>
+    static void Shut(Runtime runtime, SceneRenderer renderer, Audio.AudioOutput sound)
+    {
+        runtime.renderer = null;
+        renderer.Dispose();
+        CursorPainter.Release();
+        sound.Dispose();
+        GameWindow.Close();
     }
 }

@@ -16,6 +16,7 @@ public static class GameContent
             if (registered) return;
             registered = true;
             Scenes.EmptyScene.Register();
+            Scenes.ShowcaseScene.Register();
             Ride.RideContent.Register();
         }
     }
