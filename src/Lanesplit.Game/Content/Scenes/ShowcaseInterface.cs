@@ -159,13 +159,14 @@ public static class ShowcaseInterface
         int group = 1;
         bool showHints = true;
         Vector2 scroll;
-        GUIStyle? title, dial, small;
+        GUIStyle? title, dial, hub, small;
 
         protected override void OnGUI()
         {
             title ??= new GUIStyle(GUI.skin.box) { fontSize = 18, fontStyle = FontStyle.Bold, padding = new RectOffset(10, 10, 10, 10) };
             dial ??= new GUIStyle(GUI.skin.box) { cornerRadius = 60f, fontSize = 12, alignment = TextAnchor.LowerCenter, padding = new RectOffset(0, 0, 0, 26) };
             small ??= new GUIStyle(GUI.skin.label) { fontSize = 13, wordWrap = true };
+            hub ??= new GUIStyle { cornerRadius = 6f, normal = new GUIStyleState { fill = Color.white } };
 
             float x = Screen.width - 344f, y = Screen.height - 330f;
             GUI.Box(new Rect(x, y, 320f, 306f), "Workshop", title);
@@ -176,13 +177,20 @@ public static class ShowcaseInterface
             var gauge = new Rect(x + 16f, y + 130f, 120f, 120f);
             GUI.Box(gauge, "RPM × 1000", dial);
             var centre = gauge.center;
+            GUI.color = new Color(1f, 1f, 1f, 0.55f);
+            for (int tick = 0; tick <= 8; tick++)
+            {
+                GUIUtility.RotateAroundPivot(-120f + 30f * tick, centre);
+                GUI.DrawTexture(new Rect(centre.X - 1f, centre.Y - 54f, 2f, tick % 2 == 0 ? 10f : 6f), Texture2D.whiteTexture);
+                GUI.matrix = Matrix4x4.Identity;
+            }
             float angle = -120f + 240f * (0.5f + 0.5f * MathF.Sin(Time.unscaledTime * 1.3f));
             GUIUtility.RotateAroundPivot(angle, centre);
-            GUI.color = DefaultAccent;
-            GUI.DrawTexture(new Rect(centre.X - 2f, centre.Y - 48f, 4f, 50f), Texture2D.whiteTexture);
+            GUI.color = Accent;
+            GUI.DrawTexture(new Rect(centre.X - 2f, centre.Y - 46f, 4f, 50f), Texture2D.whiteTexture);
             GUI.matrix = Matrix4x4.Identity;
             GUI.color = Color.white;
-            GUI.DrawTexture(new Rect(centre.X - 5f, centre.Y - 5f, 10f, 10f), Texture2D.whiteTexture);
+            GUI.Box(new Rect(centre.X - 6f, centre.Y - 6f, 12f, 12f), GUIContent.none, hub);
 
             showHints = GUI.Toggle(new Rect(x + 148f, y + 130f, 156f, 26f), showHints, hints);
             scroll = GUI.BeginScrollView(new Rect(x + 148f, y + 162f, 156f, 88f), scroll, new Rect(0f, 0f, 138f, parts.Length * 23f));
@@ -193,6 +201,6 @@ public static class ShowcaseInterface
             GUI.Label(new Rect(x + 16f, y + 262f, 288f, 34f), GUI.tooltip.Length > 0 ? GUI.tooltip : "Hover a control to see its tip", small);
         }
 
-        static readonly Color DefaultAccent = new(1f, 0.56f, 0.16f);
+        static readonly Color Accent = new(1f, 0.56f, 0.16f);
     }
 }

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Raylib = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+using RlRect = Raylib_cs.Rectangle;
+using TextureFilter = Raylib_cs.TextureFilter;
+
+namespace Lanesplit.Desktop.Interface;
+
+/// <summary>
+/// The interface's TrueType faces, regular and bold, baked at a ladder of pixel sizes when first
+/// needed; a size between two rungs draws the next larger one scaled down, which keeps text sharp at
+/// any window scale. Small sizes are baked at twice their size and drawn at half: the loader's
+/// whole-pixel glyph metrics then become half pixels, so letters sit evenly on their line. The first family found of DejaVu Sans, Liberation Sans and Noto Sans is used;
+/// without one (or when a file cannot be read) raylib's built-in font stands in, with a warning.
+/// Also the engine's text metrics, so that layout measures what is drawn.
+/// </summary>
+internal sealed unsafe class InterfaceFonts : ITextMeasure
+{
+    static readonly int[] Sizes = [10, 12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96];
+    const int SupersampledUpTo = 32;
+
+    static readonly (string regular, string bold)[] Families =
+    [
+        ("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
+        ("/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf"),
+        ("/usr/share/fonts/truetype/liberation2/LiberationSans-Regular.ttf", "/usr/share/fonts/truetype/liberation2/LiberationSans-Bold.ttf"),
+        ("/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf", "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf"),
+    ];
+
+    /// <summary>Code points baked: Latin, Greek, Cyrillic, punctuation, currency, arrows, shapes, check marks (the highest below <see cref="MapSize"/>).</summary>
+    static readonly int[] Codepoints = BuildCodepoints();
+    const int MapSize = 0x2800;
+
+    struct Glyph
+    {
+        public RlRect source;
+        public Vector2 offset, size;
+        public float advance;
+    }
+
+    sealed class Face
+    {
+        public RlFont font;
+        public bool owned;
+        public float baseSize;
+        public Glyph[] glyphs = Array.Empty<Glyph>();
+        public readonly short[] map = new short[MapSize];
+        public short fallback;
+
+        public ref readonly Glyph Get(int codepoint)
+        {
+            int i = (uint)codepoint < MapSize ? map[codepoint] : -1;
+            return ref glyphs[i >= 0 ? i : fallback];
+        }
+    }
+
+    readonly string? regularPath, boldPath;
+    readonly Face?[] regular = new Face?[Sizes.Length];
+    readonly Face?[] bold = new Face?[Sizes.Length];
+    Face? builtIn;
+    bool warned;
+
+    public InterfaceFonts(string? regularFile = null, string? boldFile = null)
+    {
+        if (regularFile != null)
+        {
+            regularPath = regularFile;
+            boldPath = boldFile ?? regularFile;
+            return;
+        }
+        foreach (var (r, b) in Families)
+        {
+            if (!File.Exists(r)) continue;
+            regularPath = r;
+            boldPath = File.Exists(b) ? b : r;
+            return;
+        }
+        Warn("no TrueType font (DejaVu, Liberation or Noto Sans) is installed");
+    }
+
+    public string family => regularPath != null ? Path.GetFileNameWithoutExtension(regularPath) : "built-in";
+
+    void Warn(string why)
+    {
+        if (warned) return;
+        warned = true;
+        Log.Warning($"Interface font: {why}; using raylib's built-in font.");
+    }
+
+    static int Rung(float px)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= px - 0.01f) return i;
+        return Sizes.Length - 1;
+    }
+
+    Face For(float px, bool isBold)
+    {
+        int rung = Rung(px);
+        var faces = isBold ? bold : regular;
+        var face = faces[rung];
+        if (face != null) return face;
+        var path = isBold ? boldPath : regularPath;
+        int size = Sizes[rung];
+        face = path != null ? Load(path, size <= SupersampledUpTo ? size * 2 : size) : null;
+        if (face == null)
+        {
+            if (path != null) Warn($"'{path}' cannot be read");
+            face = builtIn ??= Wrap(Raylib.GetFontDefault(), false);
+        }
+        faces[rung] = face;
+        return face;
+    }
+
+    static Face? Load(string path, int size)
+    {
+        RlFont font;
+        try
+        {
+            font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return Wrap(font, true);
+    }
+
+    static Face Wrap(RlFont font, bool owned)
+    {
+        var face = new Face { font = font, owned = owned, baseSize = Math.Max(1, font.BaseSize), glyphs = new Glyph[font.GlyphCount] };
+        Array.Fill(face.map, (short)-1);
+        float pad = font.GlyphPadding;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var info = font.Glyphs[i];
+            var rec = font.Recs[i];
+            face.glyphs[i] = new Glyph
+            {
+                source = new RlRect(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad),
+                offset = new Vector2(info.OffsetX - pad, info.OffsetY - pad),
+                size = new Vector2(rec.Width + 2 * pad, rec.Height + 2 * pad),
+                advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width,
+            };
+            if ((uint)info.Value < MapSize && face.map[info.Value] < 0) face.map[info.Value] = (short)i;
+        }
+        int q = '?' < MapSize ? face.map['?'] : -1;
+        face.fallback = (short)Math.Max(0, q);
+        return face;
+    }
+
+    public float Advance(int codepoint, float fontSize, bool isBold)
+    {
+        var face = For(fontSize, isBold);
+        return face.Get(codepoint).advance * fontSize / face.baseSize;
+    }
+
+    public float LineHeight(float fontSize) => fontSize * 1.2f;
+
+    /// <summary>Draws one line: <paramref name="origin"/> is the top of the line box, snapped to whole pixels when <paramref name="snap"/>.</summary>
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 origin, float px, bool isBold, RlColor tint, bool snap)
+    {
+        var face = For(px, isBold);
+        float k = px / face.baseSize;
+        float x = origin.X, top = origin.Y + (LineHeight(px) - px) * 0.5f;
+        if (snap)
+        {
+            x = MathF.Round(x);
+            top = MathF.Round(top);
+        }
+        for (int i = 0; i < text.Length;)
+        {
+            int cp = TextLayout.CodepointAt(text, i, out int n);
+            i += n;
+            ref readonly var g = ref face.Get(cp);
+            if (cp != ' ' && g.size.X > 0f)
+            {
+                float gx = x + g.offset.X * k, gy = top + g.offset.Y * k;
+                Raylib.DrawTexturePro(face.font.Texture, g.source, new RlRect(gx, gy, g.size.X * k, g.size.Y * k), Vector2.Zero, 0f, tint);
+            }
+            x += g.advance * k;
+        }
+    }
+
+    public void Unload()
+    {
+        foreach (var faces in new[] { regular, bold })
+            for (int i = 0; i < faces.Length; i++)
+            {
+                if (faces[i] is { owned: true } f) Raylib.UnloadFont(f.font);
+                faces[i] = null;
+            }
+        builtIn = null;
+    }
+
+    static int[] BuildCodepoints()
+    {
+        var list = new List<int>(1100);
+        void Range(int from, int to)
+        {
+            for (int c = from; c <= to; c++) list.Add(c);
+        }
+        Range(0x20, 0x7E);
+        Range(0xA0, 0x1D4);
+        Range(0x1DD, 0x1EB);
+        Range(0x1EE, 0x24F);
+        Range(0x370, 0x3FF);
+        Range(0x400, 0x482);
+        Range(0x48B, 0x4FF);
+        // Glyphs taller than the line box (combining marks, double-accented capitals, Ĵ, Ѯ, Ҋ) would be cut off and make the loader complain.
+        list.Remove(0x134);
+        list.Remove(0x46E);
+        Range(0x2010, 0x2027);
+        Range(0x2030, 0x203A);
+        Range(0x20A0, 0x20BF);
+        Range(0x2100, 0x2122);
+        Range(0x2190, 0x21FF);
+        Range(0x2212, 0x2212);
+        Range(0x221E, 0x221E);
+        Range(0x25A0, 0x25FF);
+        Range(0x2600, 0x2630);
+        Range(0x2713, 0x2718);
+        return list.ToArray();
+    }
+}
