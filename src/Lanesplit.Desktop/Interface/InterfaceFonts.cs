@@ -223,7 +223,7 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         Range(0x2212, 0x2212);
         Range(0x221E, 0x221E);
         Range(0x25A0, 0x25FF);
-        Range(0x2600, 0x2630);
+        Range(0x2600, 0x26FF);
         Range(0x2713, 0x2718);
         return list.ToArray();
     }

@@ -16,7 +16,7 @@ public class Dropdown : Selectable
     /// <summary>Height of a list row in reference pixels; 0 takes the dropdown's own height.</summary>
     public float itemHeight;
     public int maxVisibleItems = 6;
-    public Color listColor = new(0.08f, 0.1f, 0.14f, 0.98f);
+    public Color listColor = new(0.08f, 0.1f, 0.14f);
     public Color itemTextColor = new(0.93f, 0.95f, 0.98f);
     public Color highlightColor = new(1f, 1f, 1f, 0.12f);
     public Color checkColor = new(1f, 0.56f, 0.16f);
