@@ -204,14 +204,18 @@ internal sealed class Lifecycle
         }
     }
 
-    /// <summary>Sends a trigger enter or exit to every enabled component on an active object.</summary>
+    /// <summary>
+    /// Sends a trigger enter or exit to every awake component on an active object. Disabled components
+    /// hear it too, as in the engines this one mirrors: a component switched off still reacts to touches.
+    /// </summary>
     public void SendTrigger(GameObject target, Collider other, bool enter)
     {
+        if (!target.activeInHierarchy) return;
         var list = target.components;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.enabledActive) continue;
+            if (!c.awoken || c.isDestroyed) continue;
             try
             {
                 if (enter) c.OnTriggerEnter(other);
@@ -224,14 +228,15 @@ internal sealed class Lifecycle
         }
     }
 
-    /// <summary>Sends the start of a touch to every enabled component on an active object.</summary>
+    /// <summary>Sends the start of a touch to every awake component on an active object, disabled ones included (see <see cref="SendTrigger"/>).</summary>
     public void SendCollision(GameObject target, Collision collision)
     {
+        if (!target.activeInHierarchy) return;
         var list = target.components;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.enabledActive) continue;
+            if (!c.awoken || c.isDestroyed) continue;
             try { c.OnCollisionEnter(collision); }
             catch (Exception e) { ReportException(c, "OnCollisionEnter", e); }
         }
