@@ -1,0 +1,81 @@
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Traffic;
+
+namespace Lanesplit.Game.Menus;
+
+/// <summary>
+/// The bike screen's choosing and buying: locks on the bikes not owned, the highlighted bike's
+/// price, a buy button while it is not owned, and a copy of its model at the display spot.
+/// Choosing an owned bike stores it as "CurrentBike", which the ride creates; buying a bike also
+/// chooses it. The lists are parallel: entry N of each belongs to "Bike" + N.
+/// </summary>
+public sealed class BikeSelect : Component
+{
+    public GameObject?[] selectionIcons = [];
+    public GameObject?[] locks = [];
+    MainMenu? mainMenu;
+    public GameObject?[] bikes = [];
+    public Transform? spawnPoint;
+    public GameObject? buyButton;
+    int currentID;
+    public int[] bikePrices = [];
+    public Text? currentBikePrice;
+
+    /// <summary>The bike highlighted on the screen.</summary>
+    public int highlighted => currentID;
+
+    protected override void Start()
+    {
+        currentID = MenuLists.ReadIndex(PrefKeys.CurrentBike, bikes.Length);
+        mainMenu = FindObjectOfType<MainMenu>();
+        for (int i = 0; i < locks.Length; i++) MenuLists.SetActive(locks, i, !PrefKeys.IsYes(PrefKeys.Bike(i)));
+        if (buyButton != null) buyButton.SetActive(!PrefKeys.IsYes(PrefKeys.Bike(currentID)));
+        ShowPrice();
+        ShowModel();
+        UpdateSelection(currentID);
+    }
+
+    /// <summary>Shows only the selection icon of bike <paramref name="id"/>.</summary>
+    public void UpdateSelection(int id) => MenuLists.ShowOnly(selectionIcons, id);
+
+    /// <summary>Highlights bike <paramref name="id"/>; an owned bike becomes the one ridden.</summary>
+    public void SelectBike(int id)
+    {
+        if ((uint)id >= (uint)bikes.Length)
+        {
+            Log.Warning($"BikeSelect.SelectBike({id}): there is no such bike.");
+            return;
+        }
+        currentID = id;
+        ShowPrice();
+        UpdateSelection(currentID);
+        ShowModel();
+        bool owned = PrefKeys.IsYes(PrefKeys.Bike(currentID));
+        if (owned) Prefs.SetInt(PrefKeys.CurrentBike, currentID);
+        if (buyButton != null) buyButton.SetActive(!owned);
+    }
+
+    /// <summary>Buys the highlighted bike when the balance covers it, else opens the shop window.</summary>
+    public void BuyCurrentBike()
+    {
+        if (!Purchase.TryBuy(PrefKeys.Bike(currentID), MenuLists.Price(bikePrices, currentID), mainMenu?.shopWindow)) return;
+        MenuLists.SetActive(locks, currentID, false);
+        mainMenu?.ShowBalance();
+        if (buyButton != null) buyButton.SetActive(false);
+        Prefs.SetInt(PrefKeys.CurrentBike, currentID);
+    }
+
+    void ShowPrice()
+    {
+        if (currentBikePrice != null) currentBikePrice.text = MenuLists.PriceText(MenuLists.Price(bikePrices, currentID));
+    }
+
+    /// <summary>Replaces the bike on show (every object tagged "Player") with a copy of the highlighted one.</summary>
+    void ShowModel()
+    {
+        foreach (var shown in GameObject.FindGameObjectsWithTag(Tags.Player)) Destroy(shown);
+        var model = (uint)currentID < (uint)bikes.Length ? bikes[currentID] : null;
+        if (model == null || spawnPoint == null) return;
+        Instantiate(model, spawnPoint.position, spawnPoint.rotation);
+    }
+}
