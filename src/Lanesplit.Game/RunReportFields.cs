@@ -16,5 +16,7 @@ public static class RunReportFields
         into["coins"] = Prefs.GetInt(PrefKeys.Coins);
         var manager = EngineObject.FindObjectOfType<GameManager>(includeInactive: true);
         if (manager?.currentSpeedText != null) into["speedText"] = manager.currentSpeedText.text;
+        into["deaths"] = EngineObject.FindObjectOfType<CollisionController>(includeInactive: true)?.deaths ?? 0;
+        into["runEnded"] = manager?.runEnded ?? false;
     }
 }

@@ -102,4 +102,16 @@ public class TrafficCarTests
         Assert.True(other);
         Assert.True(bike.transform.position.Z > 4f, "the bike reached the car");
     }
+
+    [Fact]
+    public void AStruckCarStillVanishesWhenItTouchesTraffic()
+    {
+        using var w = new RoadWorld();
+        var struck = RoadWorld.Car(new Vector3(0, 1, 0), force: 0f);
+        var ahead = RoadWorld.Car(new Vector3(0, 1, 8), force: 0f, active: false);
+        w.Frames(2);
+        struck.enabled = false;
+        struck.GetComponent<Rigidbody>()!.velocity = new Vector3(0, 0, 15f);
+        Assert.True(w.Until(() => !struck && !ahead, 120));
+    }
 }

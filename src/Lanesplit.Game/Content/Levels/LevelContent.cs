@@ -1,0 +1,21 @@
+using Lanesplit.Game.Content.Road;
+using Lanesplit.Game.Content.Traffic;
+
+namespace Lanesplit.Game.Content.Levels;
+
+/// <summary>Registers the ride's levels "Level1" to "Level5" with their road segments, traffic and score text.</summary>
+public static class LevelContent
+{
+    public static void Register()
+    {
+        TrafficCars.Register();
+        ScoreText.Register();
+        CitySegments.Register();
+        for (int i = 0; i < LevelPlans.All.Length; i++)
+        {
+            var plan = LevelPlans.All[i];
+            int index = i;
+            SceneManager.Register(plan.name, () => LevelBuilder.Build(plan, index));
+        }
+    }
+}
