@@ -19,7 +19,7 @@ public sealed class Image : Graphic
     public FillMethod fillMethod;
     /// <summary>0 fills from the left (or bottom), 1 from the right (or top).</summary>
     public int fillOrigin;
-    float fill = 1f;
+    [SerializeField] float fill = 1f;
 
     public float fillAmount
     {

@@ -7,7 +7,7 @@ namespace Lanesplit.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    string value = "";
+    [SerializeField] string value = "";
 
     public int fontSize = 14;
     public FontStyle fontStyle;
