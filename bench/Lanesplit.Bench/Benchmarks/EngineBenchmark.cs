@@ -15,7 +15,9 @@ public sealed class EngineBenchmark : IBenchmark
     {
         public float speed = 90f;
 
-        protected override void Update() => transform.Rotate(0f, speed * Time.deltaTime, 0f);
+        protected override void Update() => Spin(Time.deltaTime);
+
+        public void Spin(float dt) => transform.Rotate(0f, speed * dt, 0f);
     }
 
     public void Run()
@@ -46,10 +48,14 @@ public sealed class EngineBenchmark : IBenchmark
 
         // The engine's own share: a frame minus what the 1000 Update bodies cost when called directly.
         var spinners = EngineObject.FindObjectsOfType<Spinner>();
-        watch.Restart();
-        for (int f = 0; f < 200; f++)
-            foreach (var s in spinners) s.transform.Rotate(0f, s.speed * (1f / 60f), 0f);
-        double workMs = watch.Elapsed.TotalMilliseconds / 200;
+        var workMsSamples = new double[Frames];
+        for (int f = 0; f < Frames; f++)
+        {
+            watch.Restart();
+            foreach (var s in spinners) s.Spin(1f / 60f);
+            workMsSamples[f] = watch.Elapsed.TotalMilliseconds;
+        }
+        double workMs = Figures.Median(workMsSamples);
         double median = Figures.Median(frameMs);
 
         new Figures()
