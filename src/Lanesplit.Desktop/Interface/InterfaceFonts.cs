@@ -57,7 +57,7 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         }
     }
 
-    readonly string? regularPath, boldPath;
+    string? regularPath, boldPath;
     readonly Face?[] regular = new Face?[Sizes.Length];
     readonly Face?[] bold = new Face?[Sizes.Length];
     Face? builtIn;
@@ -108,7 +108,13 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         face = path != null ? Load(path, size <= SupersampledUpTo ? size * 2 : size) : null;
         if (face == null)
         {
-            if (path != null) Warn($"'{path}' cannot be read");
+            if (path != null)
+            {
+                // A file that cannot be read is not tried again at other sizes.
+                Warn($"'{path}' cannot be read");
+                if (isBold) boldPath = null;
+                else regularPath = null;
+            }
             face = builtIn ??= Wrap(Raylib.GetFontDefault(), false);
         }
         faces[rung] = face;
