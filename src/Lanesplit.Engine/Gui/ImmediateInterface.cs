@@ -46,7 +46,7 @@ public sealed class ImmediateInterface : IFrameSystem
     bool hasLastPointer;
 
     internal readonly Event current = new();
-    internal readonly GUISkin defaultSkin = DefaultSkin.Create();
+    internal GUISkin defaultSkin = DefaultSkin.Create();
     internal GUISkin skin;
     internal Color color, backgroundColor, contentColor;
     internal bool enabled, changed;
@@ -132,6 +132,14 @@ public sealed class ImmediateInterface : IFrameSystem
 
     internal static Vector2 ToLocal(Vector2 screen) => Running() is { } c ? c.Local(screen) : screen;
     internal static Vector2 ToScreen(Vector2 local) => Running() is { } c ? c.ToScreenSpace(local) : local;
+
+    /// <summary>A new scene starts with a fresh default skin and no held or focused control.</summary>
+    void IFrameSystem.SceneUnloaded()
+    {
+        defaultSkin = DefaultSkin.Create();
+        skin = defaultSkin;
+        hotControl = keyboardControl = 0;
+    }
 
     // ---- the passes ----
 

@@ -28,7 +28,12 @@ public sealed class Text : Graphic
         set => this.value = value ?? "";
     }
 
-    public bool bold => fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+    /// <summary>Shorthand for <see cref="fontStyle"/> bold or normal.</summary>
+    public bool bold
+    {
+        get => fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        set => fontStyle = value ? FontStyle.Bold : FontStyle.Normal;
+    }
 
     /// <summary>Width the text needs on one line, in reference pixels.</summary>
     public float preferredWidth => UI.TextLayout.Measure(value, fontSize, bold).X;

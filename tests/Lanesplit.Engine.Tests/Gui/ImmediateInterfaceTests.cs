@@ -95,6 +95,11 @@ public class ImmediateInterfaceTests
         Assert.Equal(4, commands.Length);
         Assert.Equal(new[] { "First", "Second" }, texts.Select(c => c.text));
         Assert.Equal(new[] { 30f, 30f }, texts.Select(c => c.fontSize));
+
+        var next = "GuiFreshScene" + Guid.NewGuid().ToString("N");
+        SceneManager.Register(next, () => { });
+        ui.world.runtime.LoadSceneNow(next);
+        Assert.Equal(0, GUI.skin.button.fontSize);
     }
 
     [Fact]
