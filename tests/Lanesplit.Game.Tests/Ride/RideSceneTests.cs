@@ -1,0 +1,89 @@
+using Lanesplit.Game.Autopilot;
+using Lanesplit.Game.Content;
+using Lanesplit.Game.Content.Bikes;
+using Lanesplit.Game.Content.Ride;
+using Lanesplit.Game.Menus;
+using Lanesplit.Game.Ride;
+using Lanesplit.Game.Run;
+
+namespace Lanesplit.Game.Tests.Ride;
+
+public class RideSceneTests
+{
+    /// <summary>Loads a scene with the autopilot added the way the rig adds it, before the first frame.</summary>
+    static RideWorld WithAutopilot(string mode, Action? build = null, string? scene = null)
+    {
+        var world = new RideWorld(build);
+        if (scene != null) world.runtime.LoadSceneNow(scene);
+        new GameObject("Autopilot").AddComponent<AutopilotRider>().mode = mode;
+        return world;
+    }
+
+    [Fact]
+    public void TheAutopilotRidesLevel1ThroughTheKeyboardPath()
+    {
+        GameContent.Register();
+        using var world = WithAutopilot(AutopilotRider.Weave, scene: "Level1");
+        world.Seconds(30f);
+        var bike = EngineObject.FindObjectOfType<BikeController>(includeInactive: true)!;
+        var manager = EngineObject.FindObjectOfType<GameManager>()!;
+        Assert.Equal(0, world.runtime.exceptionCount);
+        Assert.True(bike.distance > 2000f, $"rode {bike.distance:0} m");
+        Assert.EndsWith(" KMH", manager.currentSpeedText!.text);
+        Assert.Equal(PrefKeys.Yes, Prefs.GetInt(PrefKeys.UseKeyboard));
+        Assert.Equal(5f, Prefs.GetFloat(PrefKeys.SteerSpeed));
+        Assert.True(EngineObject.FindObjectOfType<InputSystem>()!.useKeyboard);
+    }
+
+    [Fact]
+    public void WeavingChangesLanesAroundACarAhead()
+    {
+        float xAtCar = 0f;
+        using var world = WithAutopilot(AutopilotRider.Weave, () =>
+        {
+            RideRig.Build(new Vector3(0f, 0.43f, 0f));
+            var car = new GameObject("Car") { tag = "Traffic Car" };
+            car.transform.position = new Vector3(0f, 1f, 400f);
+            car.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 4.5f);
+        });
+        var pilot = EngineObject.FindObjectOfType<AutopilotRider>()!;
+        BikeController? bike = null;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            world.Frames(1);
+            bike ??= EngineObject.FindObjectOfType<BikeController>();
+            if (bike != null && bike.transform.position.Z >= 400f)
+            {
+                xAtCar = bike.transform.position.X;
+                break;
+            }
+        }
+        Assert.NotNull(bike);
+        Assert.True(MathF.Abs(xAtCar) > 5f, $"passed the car at x = {xAtCar:0.0}");
+        Assert.Equal(0, bike!.GetComponent<CollisionController>()!.deaths);
+        Assert.NotEqual(2, pilot.lane);
+    }
+
+    [Fact]
+    public void StraightNeverSteers()
+    {
+        using var world = WithAutopilot(AutopilotRider.Straight, () => RideRig.Build(new Vector3(0f, 0.43f, 0f)));
+        world.Seconds(5f);
+        var bike = EngineObject.FindObjectOfType<BikeController>()!;
+        Assert.Equal(0f, bike.transform.position.X, 3);
+        Assert.True(bike.currentSpeed > 50f);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(9, 0)]
+    public void TheSpawnPointCreatesTheChosenBike(int chosen, int created)
+    {
+        using var world = new RideWorld(() => RideRig.Build(new Vector3(10f, 0.43f, 50f)), () => Prefs.SetInt(PrefKeys.CurrentBike, chosen));
+        var bike = GameObject.FindWithTag("Player")!;
+        Assert.Equal(BikeCatalog.DisplayName(created) + "(Clone)", bike.name);
+        Assert.Equal(new Vector3(10f, 0.43f, 50f), bike.transform.position);
+        Assert.Equal(chosen != created, Log.Contains("CurrentBike", LogLevel.Warning));
+    }
+}
