@@ -27,7 +27,8 @@ public sealed class MouseOrbit : Component
     {
         var angles = transform.eulerAngles;
         x = angles.Y;
-        y = angles.X;
+        // Euler angles read back within 0..360; a camera tilted up by 30° must start at −30, not 330.
+        y = Mathf.DeltaAngle(0f, angles.X);
         var body = GetComponent<Rigidbody>();
         if (body != null) body.constraints |= RigidbodyConstraints.FreezeRotation;
     }
