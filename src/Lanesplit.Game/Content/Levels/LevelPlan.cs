@@ -13,5 +13,5 @@ public sealed record LevelPlan(
     (CarKind kind, int paint)[] traffic,
     int music,
     bool litCars = false,
-    float minSpawn = 0.45f,
-    float maxSpawn = 2.6f);
+    float minSpawn = 1f,
+    float maxSpawn = 3f);

@@ -41,7 +41,7 @@ public static class CitySegments
         RoadPieces.BuildingRow(d, rand, 1, RoadPieces.RightVerge + 16f, 0f, SegmentDesign.Length, 14f, 46f);
         RoadPieces.BuildingRow(d, rand, -1, -RoadPieces.LeftVerge + 16f, 0f, SegmentDesign.Length, 14f, 52f);
         RoadPieces.Gates(d, (5f, 90f), (-15f, 200f), (15f, 310f), (-5f, 420f));
-        d.WaitingCar(CarKind.Bus, 2, 20f, 150f);
+        d.WaitingCar(CarKind.Pickup, 7, -31f, 40f, 9f);
         return d.Freeze("City A");
     }
 
@@ -54,7 +54,7 @@ public static class CitySegments
         RoadPieces.BuildingRow(d, rand, 1, RoadPieces.RightVerge + 16f, 0f, SegmentDesign.Length, 18f, 60f);
         RoadPieces.BuildingRow(d, rand, -1, -RoadPieces.LeftVerge + 16f, 0f, SegmentDesign.Length, 10f, 30f);
         RoadPieces.Gates(d, (-5f, 110f), (5f, 230f), (-15f, 340f), (15f, 450f));
-        d.GroupCar(CarKind.Lorry, 1, 20f, 260f);
+        d.GroupCar(CarKind.Van, 6, -31f, 330f, 6f);
         return d.Freeze("City B");
     }
 
@@ -73,7 +73,7 @@ public static class CitySegments
         RoadPieces.BuildingRow(d, rand, -1, -RoadPieces.LeftVerge + 16f, 0f, SegmentDesign.Length, 16f, 40f);
         RoadPieces.Footbridge(d, 280f, new Color(0.85f, 0.3f, 0.1f));
         RoadPieces.Gates(d, (15f, 70f), (-5f, 170f), (5f, 330f), (-15f, 440f));
-        d.WaitingCar(CarKind.Van, 4, -20f, 200f);
+        d.WaitingCar(CarKind.Hatchback, 4, -31f, 60f, 12f);
         d.ParkedCar(CarKind.Hatchback, 6, new Vector3(-31f, 0, 380f), 4f);
         return d.Freeze("City C");
     }

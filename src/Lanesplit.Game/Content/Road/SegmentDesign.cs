@@ -31,7 +31,7 @@ public sealed class SegmentDesign
     readonly List<Vector2> gates = [];
     readonly List<(Vector3 at, Color color, float range, float intensity)> lamps = [];
     readonly List<Vector3> flashers = [];
-    readonly List<(CarKind kind, int paint, Vector3 at, float yaw, bool inGroup, bool drives)> cars = [];
+    readonly List<(CarKind kind, int paint, Vector3 at, float yaw, bool inGroup, bool drives, float speed)> cars = [];
     Mesh? roadMesh, solidMesh, glowMesh, groundMesh;
 
     static readonly Mesh Lens = new MeshBuilder().SetColor(new Color(1f, 0.62f, 0.1f)).Sphere(Vector3.Zero, 0.17f, 8, 6).ToMesh("Flasher Lens");
@@ -63,13 +63,13 @@ public sealed class SegmentDesign
     }
 
     /// <summary>A car of this segment's group that stands still (parked, broken down, a works vehicle).</summary>
-    public void ParkedCar(CarKind kind, int paint, Vector3 at, float yaw = 0f) => cars.Add((kind, paint, at, yaw, true, false));
+    public void ParkedCar(CarKind kind, int paint, Vector3 at, float yaw = 0f) => cars.Add((kind, paint, at, yaw, true, false, 0f));
 
-    /// <summary>A slow car of this segment's group that drives from the start.</summary>
-    public void GroupCar(CarKind kind, int paint, float x, float z) => cars.Add((kind, paint, new Vector3(x, 0, z), 0f, true, true));
+    /// <summary>A car of this segment's group that creeps along at <paramref name="speed"/> from the start (a sweeper on the shoulder).</summary>
+    public void GroupCar(CarKind kind, int paint, float x, float z, float speed) => cars.Add((kind, paint, new Vector3(x, 0, z), 0f, true, true, speed));
 
-    /// <summary>A car that waits below the segment until the segment switches its traffic on.</summary>
-    public void WaitingCar(CarKind kind, int paint, float x, float z) => cars.Add((kind, paint, new Vector3(x, 0, z), 0f, false, false));
+    /// <summary>A car that waits below the segment until the segment switches its traffic on, then pulls away at <paramref name="speed"/>.</summary>
+    public void WaitingCar(CarKind kind, int paint, float x, float z, float speed) => cars.Add((kind, paint, new Vector3(x, 0, z), 0f, false, false, speed));
 
     /// <summary>Makes the merged meshes; call once, after the layout is complete.</summary>
     public SegmentDesign Freeze(string name)
@@ -191,12 +191,16 @@ public sealed class SegmentDesign
     {
         var group = Child("Vehicles", root, Vector3.Zero);
         group.AddComponent<DestroyByDistance>().distanceToDestroy = RoadLayout.SegmentTrafficRemoveDistance;
-        foreach (var (kind, paint, at, yaw, inGroup, drives) in cars)
+        foreach (var (kind, paint, at, yaw, inGroup, drives, speed) in cars)
         {
             var template = TrafficCars.Template(kind, paint, litCars);
             var parent = inGroup ? group.transform : root.transform;
             var car = EngineObject.Instantiate(template, at, Quat.Euler(0, yaw, 0), parent);
-            car.GetComponent<TrafficCar>()!.isActive = drives;
+            var traffic = car.GetComponent<TrafficCar>()!;
+            traffic.isActive = drives;
+            // A segment's own cars keep to the shoulder they were placed on, at their own pace.
+            traffic.sideMovingRandomize = float.MaxValue;
+            if (speed > 0f) traffic.minForce = traffic.maxForce = TrafficCars.ForceFor(kind, speed);
             car.GetComponent<DestroyByDistance>()!.distanceToDestroy = RoadLayout.SegmentCarRemoveDistance;
         }
         return group.transform;

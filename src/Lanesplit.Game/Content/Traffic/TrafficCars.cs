@@ -49,6 +49,9 @@ public static class TrafficCars
     public static GameObject Template(CarKind kind, int paintIndex, bool lit) =>
         Resources.Load(Name(kind, ((paintIndex % CarModel.PaintCount) + CarModel.PaintCount) % CarModel.PaintCount, lit))!;
 
+    /// <summary>The drive factor at which a car of <paramref name="kind"/> cruises at <paramref name="speed"/> on a clear road.</summary>
+    public static float ForceFor(CarKind kind, float speed) => speed * CarModel.Of(kind).mass * CruiseDrag / PushPerFactor;
+
     static GameObject Build(CarKind kind, int paintIndex, bool lit)
     {
         var m = CarModel.Of(kind);
@@ -91,8 +94,8 @@ public static class TrafficCars
         car.isActive = true;
         car.raycastSpot = spot.transform;
         car.raycastUpdate = 0.1f;
-        car.minForce = m.minSpeed * m.mass * CruiseDrag / PushPerFactor;
-        car.maxForce = m.maxSpeed * m.mass * CruiseDrag / PushPerFactor;
+        car.minForce = ForceFor(kind, m.minSpeed);
+        car.maxForce = ForceFor(kind, m.maxSpeed);
 
         var clean = root.AddComponent<DestroyByDistance>();
         clean.distanceToDestroy = RoadLayout.CarRemoveDistance;
