@@ -1,5 +1,6 @@
 using Lanesplit.Desktop.CommandLine;
 using Lanesplit.Desktop.Devices;
+using Lanesplit.Desktop.Interface;
 using Lanesplit.Desktop.Rendering;
 using Lanesplit.Desktop.Services;
 using Lanesplit.Desktop.Window;
@@ -26,6 +27,7 @@ public static class WindowLoop
         var runtime = session.runtime;
         var sound = DesktopServices.InstallWindowed(runtime);
         var renderer = new SceneRenderer(runtime);
+        ImmediateInterface.Install(runtime);
         runtime.renderer = renderer;
 
         if (!session.Begin(out var error))
@@ -41,6 +43,7 @@ public static class WindowLoop
             GameWindow.BeginFrame();
             session.Frame(dt, sound.hasDevice);
             sound.Update();
+            InterfaceRenderer.Draw();
             CursorPainter.Draw();
             bool last = session.Finished || GameWindow.ShouldClose;
             if (last && options.screenshotPath != null && !GameWindow.SaveScreenshot(options.screenshotPath))
@@ -57,6 +60,7 @@ public static class WindowLoop
     {
         runtime.renderer = null;
         renderer.Dispose();
+        InterfaceRenderer.Shutdown();
         CursorPainter.Release();
         sound.Dispose();
         GameWindow.Close();
