@@ -1,0 +1,13 @@
+namespace Lanesplit.Engine.Sdk;
+
+/// <summary>The video advertising SDK; the game uses its default placement only.</summary>
+public interface IVideoAdSdk
+{
+    void Initialize(string gameId, bool testMode);
+
+    /// <summary>A video can be shown in the default placement now.</summary>
+    bool IsReady();
+
+    /// <summary>Shows a video of the default placement full screen, without options; does nothing unless ready.</summary>
+    void Show();
+}
