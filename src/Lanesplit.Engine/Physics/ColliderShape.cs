@@ -13,11 +13,15 @@ internal sealed class ColliderShape : TransformedShape
     public readonly Collider owner;
     public readonly Vector3 placement;
 
+    /// <summary>The shape's turn within its body.</summary>
+    public readonly Quaternion rotation;
+
     public ColliderShape(Collider owner, RigidBodyShape inner, Vector3 placement, Quaternion turn, Vector3 centerOfMass)
         : base(inner, ToJ(placement - centerOfMass), JMatrix.CreateFromQuaternion(turn))
     {
         this.owner = owner;
         this.placement = placement;
+        rotation = turn;
     }
 
     static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);

@@ -81,6 +81,10 @@ internal sealed class ContactQueue
 
     static void Send(Collider self, Collider other, in Touch t, Vector3 normalTowardSelf, Vector3 otherMinusSelf)
     {
+        var bodyObject = self.body?.owner?.gameObject;
+        if (bodyObject == self.gameObject) bodyObject = null;
+        bool toSelf = CollisionListeners.Any(self.gameObject), toBody = bodyObject != null && CollisionListeners.Any(bodyObject);
+        if (!toSelf && !toBody) return;
         var points = new ContactPoint[t.count];
         for (int i = 0; i < t.count; i++)
         {
@@ -89,9 +93,8 @@ internal sealed class ContactQueue
         }
         var collision = new Collision(other, otherMinusSelf, points);
         var lifecycle = Runtime.Require().lifecycle;
-        lifecycle.SendCollision(self.gameObject, collision);
-        var bodyObject = self.body?.owner?.gameObject;
-        if (bodyObject != null && bodyObject != self.gameObject) lifecycle.SendCollision(bodyObject, collision);
+        if (toSelf) lifecycle.SendCollision(self.gameObject, collision);
+        if (toBody) lifecycle.SendCollision(bodyObject!, collision);
     }
 
     public void Clear() => touches.Clear();

@@ -75,7 +75,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     World NewJitterWorld()
     {
-        var w = new World { Gravity = gravityValue, SolverIterations = (6, 2) };
+        var w = new World { Gravity = gravityValue, SolverIterations = (6, 2), NarrowPhaseFilter = new SeamFilter() };
         w.DynamicTree.Filter = CollidePair;
         return w;
     }

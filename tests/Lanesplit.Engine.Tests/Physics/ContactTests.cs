@@ -59,4 +59,22 @@ public class ContactTests
         Assert.DoesNotContain(log.events, e => e.StartsWith("touch"));
         Assert.True(ball.position.Y < -5f);
     }
+
+    [Fact]
+    public void A_box_slides_across_the_seams_of_a_segmented_road_but_a_kerb_stops_it()
+    {
+        using var w = new TestWorld();
+        for (int i = 0; i < 30; i++) StaticBox("Segment" + i, new Vector3(0, -0.5f, i * 10 + 5), new Vector3(24, 1, 10));
+        StaticBox("Kerb", new Vector3(0, 0.15f, 250), new Vector3(24, 0.3f, 1));
+        var box = DynamicBox("Box", new Vector3(0, 0.76f, 3), new Vector3(2, 1.5f, 4), 1000f);
+        box.drag = 0.5f;
+        box.constraints = RigidbodyConstraints.FreezeRotation;
+        var pusher = box.gameObject.AddComponent<Pusher>();
+        pusher.push = new Vector3(0, 0, 12000f);
+        w.Frames(1500, Step);
+
+        // 12000 N against friction (0.6 · 1000 kg · g) and drag 0.5 settles near 12 m/s; the kerb at z = 250 holds it.
+        Assert.InRange(box.position.Z, 245f, 248.6f);
+        Assert.True(box.position.Y < 1.2f, "did not climb the kerb");
+    }
 }
