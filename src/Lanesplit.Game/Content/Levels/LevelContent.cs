@@ -11,6 +11,10 @@ public static class LevelContent
         TrafficCars.Register();
         ScoreText.Register();
         CitySegments.Register();
+        CoastSegments.Register();
+        DesertSegments.Register();
+        NightCitySegments.Register();
+        MountainSegments.Register();
         for (int i = 0; i < LevelPlans.All.Length; i++)
         {
             var plan = LevelPlans.All[i];

@@ -21,7 +21,7 @@ public static class CitySegments
         RoadPieces.Ground(d, Plaza);
         RoadPieces.Pavement(d, 1, 14f, Stone);
         RoadPieces.Pavement(d, -1, 14f, Stone);
-        RoadPieces.Lamps(d, 45f, lit: false);
+        RoadPieces.Lamps(d, 45f);
         return d;
     }
 

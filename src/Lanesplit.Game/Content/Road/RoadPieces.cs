@@ -58,8 +58,11 @@ public static class RoadPieces
         g.Plane(new Vector3(LeftVerge - leftWidth * 0.5f, y, L * 0.5f), new Vector2(leftWidth, L), 8, 10, tiles);
     }
 
-    /// <summary>Street lamps every <paramref name="spacing"/> on both sides, arms over the road; lit at night with a light under each head.</summary>
-    public static void Lamps(SegmentDesign d, float spacing, bool lit, float offset = 0f)
+    /// <summary>
+    /// Street lamps every <paramref name="spacing"/> on both sides, arms over the road. With
+    /// <paramref name="glow"/> their heads shine (dusk and night); with <paramref name="lights"/> each also lights the road.
+    /// </summary>
+    public static void Lamps(SegmentDesign d, float spacing, bool glow = false, bool lights = false, float offset = 0f)
     {
         var head = Props.StreetLampLightPoint(8f, 2.2f);
         for (float z = offset; z < L; z += spacing)
@@ -68,17 +71,17 @@ public static class RoadPieces
             var left = new Vector3(LeftVerge - 0.8f, 0, z);
             d.solid.Add(lamp.Value, At(right, 180f), Color.white);
             d.solid.Add(lamp.Value, At(left), Color.white);
-            if (!lit) continue;
-            LampLight(d, right, -head.X, head.Y);
-            LampLight(d, left, head.X, head.Y);
+            if (!glow) continue;
+            LampLight(d, right, -head.X, head.Y, lights);
+            LampLight(d, left, head.X, head.Y, lights);
         }
     }
 
     /// <summary>The glowing underside of a lamp head reaching <paramref name="reach"/> along x from its foot, and its light.</summary>
-    static void LampLight(SegmentDesign d, Vector3 foot, float reach, float height)
+    static void LampLight(SegmentDesign d, Vector3 foot, float reach, float height, bool light)
     {
         d.glow.SetColor(new Color(1f, 0.9f, 0.7f)).Box(foot + new Vector3(reach, height + 0.13f, 0), new Vector3(0.6f, 0.05f, 0.24f));
-        d.Lamp(foot + new Vector3(reach * 1.8f, height, 0), SodiumLight, 26f, 1.6f);
+        if (light) d.Lamp(foot + new Vector3(reach * 1.8f, height, 0), SodiumLight, 26f, 1.6f);
     }
 
     /// <summary>Light gates on lane lines at the given places along the segment.</summary>
