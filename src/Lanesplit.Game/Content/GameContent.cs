@@ -18,6 +18,7 @@ public static class GameContent
             Scenes.EmptyScene.Register();
             Scenes.ShowcaseScene.Register();
             Ride.RideContent.Register();
+            Lanesplit.Game.Ads.AdsContent.Register();
             Levels.LevelContent.Register();
         }
     }
