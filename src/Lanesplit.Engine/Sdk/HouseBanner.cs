@@ -1,3 +1,5 @@
+using Lanesplit.Engine.UI;
+
 namespace Lanesplit.Engine.Sdk;
 
 /// <summary>
@@ -31,6 +33,9 @@ public sealed class HouseBanner : IBannerView
 
     /// <summary>On screen now.</summary>
     public bool visible => view != null && view.activeSelf;
+
+    /// <summary>Where the banner was last laid out, in window pixels from the top-left corner.</summary>
+    public Rect screenRect => view != null ? view.GetComponent<RectTransform>()!.screenRect : default;
 
     public void LoadAd(AdRequest request)
     {

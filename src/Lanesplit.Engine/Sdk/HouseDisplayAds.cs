@@ -42,10 +42,11 @@ public sealed class HouseDisplayAds : IDisplayAdSdk
 
     internal void Tick(float dt)
     {
-        for (int i = loadingBanners.Count - 1; i >= 0; i--)
-            if (loadingBanners[i].Tick(dt)) loadingBanners.RemoveAt(i);
-        for (int i = loadingInterstitials.Count - 1; i >= 0; i--)
-            if (loadingInterstitials[i].Tick(dt)) loadingInterstitials.RemoveAt(i);
+        // In order, so banners that finish together stack as they were requested.
+        for (int i = 0; i < loadingBanners.Count; i++)
+            if (loadingBanners[i].Tick(dt)) loadingBanners.RemoveAt(i--);
+        for (int i = 0; i < loadingInterstitials.Count; i++)
+            if (loadingInterstitials[i].Tick(dt)) loadingInterstitials.RemoveAt(i--);
     }
 
     /// <summary>Banners go with the scene that made them; a shown interstitial stays until closed.</summary>
