@@ -14,4 +14,10 @@ internal struct DrawItem
     public Matrix4x4 normalWorld;
     public bool mirrored;
     public bool additive;
+
+    /// <summary>The surface program variant (see <see cref="LitShaderSource.Variant"/>).</summary>
+    public int variant;
+
+    /// <summary>The camera's light candidates that reach this item, as bits.</summary>
+    public int lightMask;
 }

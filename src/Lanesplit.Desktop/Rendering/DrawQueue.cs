@@ -41,9 +41,9 @@ internal sealed class DrawQueue
     /// <summary>The item at a position of the sorted order.</summary>
     public ref DrawItem this[int sortedIndex] => ref items[order[sortedIndex]];
 
-    /// <summary>Front to back by distance, equal materials together: fewer hidden pixels shaded and fewer state changes.</summary>
-    public static long OpaqueKey(float distance, int materialHash) =>
-        (long)Math.Clamp(distance * 8f, 0f, 1e12f) << 20 | (uint)materialHash & 0xFFFFF;
+    /// <summary>By program variant, then front to back by distance (fewer hidden pixels shaded), equal materials together.</summary>
+    public static long OpaqueKey(int variant, float distance, int materialHash) =>
+        (long)variant << 56 | (long)Math.Clamp(distance * 8f, 0f, 6.8e10f) << 20 | (uint)materialHash & 0xFFFFF;
 
     /// <summary>Back to front by distance, so blended surfaces cover what lies behind them.</summary>
     public static long TransparentKey(float distance) => -(long)Math.Clamp(distance * 1024f, 0f, 1e15f);

@@ -3,40 +3,40 @@ using Lanesplit.Engine;
 
 namespace Lanesplit.Desktop.Rendering;
 
-/// <summary>The lighting, fog and viewport one camera hands to the surface program.</summary>
+/// <summary>
+/// The lighting, fog and viewport of one camera: ambient light, the sun, and the point and spot
+/// lights nearest to the camera whose reach touches the view. Each surface is then lit by those of
+/// them that reach its bounds (<see cref="Touching"/>), up to the quality level's per-object count.
+/// </summary>
 internal sealed class FrameLighting
 {
+    public const int MaxCandidates = 16;
+
     public Vector3 ambient;
     public Vector3 sunDirection = Vector3.UnitY;
     public Vector3 sunColor;
-    public int lightCount;
-
-    /// <summary>xyz position, w = 1 / range.</summary>
-    public readonly Vector4[] lightPositions = new Vector4[LitShaderSource.MaxLights];
-
-    /// <summary>Colour × intensity.</summary>
-    public readonly Vector3[] lightColors = new Vector3[LitShaderSource.MaxLights];
-
-    /// <summary>xyz cone axis, w = cosine of the cone's half angle (−2 for a point light).</summary>
-    public readonly Vector4[] lightSpots = new Vector4[LitShaderSource.MaxLights];
-
     public Vector3 viewPosition;
     public Vector3 fogColor;
 
     /// <summary>x fog start, y = 1 / (end − start), z = 1 when fog is on.</summary>
     public Vector3 fogRange;
+    public bool fog;
 
     /// <summary>The viewport in framebuffer pixels: x, y, width, height.</summary>
     public Vector4 viewport;
 
-    readonly float[] distances = new float[LitShaderSource.MaxLights];
+    /// <summary>Lights a single surface may take (the quality level's per-pixel light count, at most eight).</summary>
+    public int perObject;
 
-    /// <summary>
-    /// Fills in the scene's ambient light, its sun (the environment's, else the first enabled
-    /// directional light), the <paramref name="maxLights"/> point and spot lights nearest to
-    /// <paramref name="eye"/> whose reach touches the view, and the fog scaled by <paramref name="drawDistance"/>.
-    /// </summary>
-    public void Collect(RenderScene scene, Vector3 eye, Frustum view, int maxLights, float drawDistance)
+    int count;
+    readonly float[] distances = new float[MaxCandidates];
+    readonly Vector3[] centers = new Vector3[MaxCandidates];
+    readonly float[] ranges = new float[MaxCandidates];
+    readonly Vector4[] positions = new Vector4[MaxCandidates];
+    readonly Vector3[] colors = new Vector3[MaxCandidates];
+    readonly Vector4[] spots = new Vector4[MaxCandidates];
+
+    public void Collect(RenderScene scene, Vector3 eye, Frustum view, int maxPerObject, float drawDistance)
     {
         var env = scene.environment;
         ambient = Rgb(env.ambientLight);
@@ -46,40 +46,82 @@ internal sealed class FrameLighting
             if (lights[i].type == LightType.Directional) sun = lights[i];
         sunDirection = sun != null ? -sun.transform.forward : Vector3.UnitY;
         sunColor = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
+        perObject = Math.Clamp(maxPerObject, 0, LitShaderSource.MaxLights);
 
-        lightCount = 0;
-        maxLights = Math.Clamp(maxLights, 0, LitShaderSource.MaxLights);
-        for (int i = 0; i < lights.Count && maxLights > 0; i++)
+        count = 0;
+        for (int i = 0; i < lights.Count && perObject > 0; i++)
         {
             var l = lights[i];
             if (l.type == LightType.Directional || l.intensity <= 0f || l.range <= 0f) continue;
             var p = l.transform.position;
             if (!view.Intersects(p, l.range)) continue;
-            float d = Vector3.DistanceSquared(p, eye);
-            int at = lightCount;
-            while (at > 0 && distances[at - 1] > d) at--;
-            if (at >= maxLights) continue;
-            int last = Math.Min(lightCount, maxLights - 1);
-            for (int k = last; k > at; k--)
-            {
-                distances[k] = distances[k - 1];
-                lightPositions[k] = lightPositions[k - 1];
-                lightColors[k] = lightColors[k - 1];
-                lightSpots[k] = lightSpots[k - 1];
-            }
-            distances[at] = d;
-            lightPositions[at] = new Vector4(p, 1f / l.range);
-            lightColors[at] = Rgb(l.color) * l.intensity;
-            lightSpots[at] = l.type == LightType.Spot
-                ? new Vector4(l.transform.forward, MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad))
-                : new Vector4(0f, 0f, 0f, -2f);
-            lightCount = Math.Min(lightCount + 1, maxLights);
+            Insert(l, p, Vector3.DistanceSquared(p, eye));
         }
 
         viewPosition = eye;
         fogColor = Rgb(env.fogColor);
+        fog = env.fog;
         float start = env.fogStartDistance * drawDistance, end = env.fogEndDistance * drawDistance;
-        fogRange = env.fog ? new Vector3(start, 1f / MathF.Max(end - start, 1e-3f), 1f) : Vector3.Zero;
+        fogRange = new Vector3(start, 1f / MathF.Max(end - start, 1e-3f), fog ? 1f : 0f);
+    }
+
+    /// <summary>Keeps the candidates sorted by distance, dropping the farthest when full.</summary>
+    void Insert(Light l, Vector3 p, float d)
+    {
+        int at = count;
+        while (at > 0 && distances[at - 1] > d) at--;
+        if (at >= MaxCandidates) return;
+        for (int k = Math.Min(count, MaxCandidates - 1); k > at; k--)
+        {
+            distances[k] = distances[k - 1];
+            centers[k] = centers[k - 1];
+            ranges[k] = ranges[k - 1];
+            positions[k] = positions[k - 1];
+            colors[k] = colors[k - 1];
+            spots[k] = spots[k - 1];
+        }
+        distances[at] = d;
+        centers[at] = p;
+        ranges[at] = l.range;
+        positions[at] = new Vector4(p, 1f / l.range);
+        colors[at] = Rgb(l.color) * l.intensity;
+        spots[at] = l.type == LightType.Spot
+            ? new Vector4(l.transform.forward, MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad))
+            : new Vector4(0f, 0f, 0f, -2f);
+        count = Math.Min(count + 1, MaxCandidates);
+    }
+
+    /// <summary>The candidates (as bits, nearest to the camera first) whose reach touches <paramref name="b"/>, at most <see cref="perObject"/>.</summary>
+    public int Touching(in Bounds b)
+    {
+        int mask = 0, taken = 0;
+        for (int i = 0; i < count && taken < perObject; i++)
+        {
+            if (b.SqrDistance(centers[i]) > ranges[i] * ranges[i]) continue;
+            mask |= 1 << i;
+            taken++;
+        }
+        return mask;
+    }
+
+    /// <summary>Writes the lights of <paramref name="mask"/> into arrays of <paramref name="size"/> entries, the rest dark.</summary>
+    public void Fill(int mask, int size, Vector4[] toPositions, Vector3[] toColors, Vector4[] toSpots)
+    {
+        int n = 0;
+        for (int i = 0; i < count && n < size; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            toPositions[n] = positions[i];
+            toColors[n] = colors[i];
+            toSpots[n] = spots[i];
+            n++;
+        }
+        for (; n < size; n++)
+        {
+            toPositions[n] = Vector4.Zero;
+            toColors[n] = Vector3.Zero;
+            toSpots[n] = new Vector4(0f, 0f, 0f, -2f);
+        }
     }
 
     static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);

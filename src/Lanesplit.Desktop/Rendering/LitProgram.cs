@@ -7,26 +7,39 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
-/// The compiled surface program and its uniform locations. Matrices arrive in the engine's row-vector
-/// form and are transposed for GLSL's column vectors. Set the frame's values once per camera, the
-/// material's when it changes, the object's per draw; the program must be enabled meanwhile.
+/// One compiled variant of the surface program (see <see cref="LitShaderSource"/>) and its uniform
+/// locations. Matrices arrive in the engine's row-vector form and are transposed for GLSL's column
+/// vectors. The program must be enabled while its values are set.
 /// </summary>
 internal sealed unsafe class LitProgram
 {
     readonly uint id;
     readonly int mvp, model, normal, uvTransform, color, emission, surface, ambient, sunDirection, sunColor,
-        lightCount, lightPosition, lightColor, lightSpot, viewPosition, fogColor, fogRange, viewport;
+        lightPosition, lightColor, lightSpot, viewPosition, fogColor, fogRange, viewport;
+    readonly Vector4[] positions;
+    readonly Vector3[] colors;
+    readonly Vector4[] spots;
 
     public bool valid { get; }
 
-    public LitProgram()
+    /// <summary>The camera pass whose frame values were last set here.</summary>
+    public int passStamp = -1;
+
+    public int lightSlots { get; }
+
+    public LitProgram(int variant)
     {
-        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        lightSlots = LitShaderSource.LightBuckets[(variant >> 4) & 3];
+        positions = new Vector4[Math.Max(1, lightSlots)];
+        colors = new Vector3[positions.Length];
+        spots = new Vector4[positions.Length];
+        string defines = LitShaderSource.Defines(variant);
+        var shader = Raylib.LoadShaderFromMemory(defines + LitShaderSource.Vertex, defines + LitShaderSource.Fragment);
         id = shader.Id;
         valid = id != 0 && id != Rlgl.GetShaderIdDefault();
         if (!valid)
         {
-            Log.Error("The surface shader did not compile; 3D surfaces will not be drawn.");
+            Log.Error($"Surface shader variant {variant} did not compile; surfaces that need it are not drawn.");
             return;
         }
         int L(string name) => Raylib.GetShaderLocation(shader, name);
@@ -40,7 +53,6 @@ internal sealed unsafe class LitProgram
         ambient = L("ambient");
         sunDirection = L("sunDirection");
         sunColor = L("sunColor");
-        lightCount = L("lightCount");
         lightPosition = L("lightPosition");
         lightColor = L("lightColor");
         lightSpot = L("lightSpot");
@@ -63,30 +75,32 @@ internal sealed unsafe class LitProgram
         Vec3(ambient, f.ambient);
         Vec3(sunDirection, f.sunDirection);
         Vec3(sunColor, f.sunColor);
-        int n = f.lightCount;
-        Rlgl.SetUniform(lightCount, &n, (int)UniformType.Int, 1);
-        if (n > 0)
-        {
-            fixed (Vector4* p = f.lightPositions) Rlgl.SetUniform(lightPosition, p, (int)UniformType.Vec4, n);
-            fixed (Vector3* c = f.lightColors) Rlgl.SetUniform(lightColor, c, (int)UniformType.Vec3, n);
-            fixed (Vector4* s = f.lightSpots) Rlgl.SetUniform(lightSpot, s, (int)UniformType.Vec4, n);
-        }
         Vec3(viewPosition, f.viewPosition);
         Vec3(fogColor, f.fogColor);
         Vec3(fogRange, f.fogRange);
         Vec4(viewport, f.viewport);
     }
 
-    /// <summary>Colour, emission, surface flags (x unlit, y smoothness, z mirror strength, w face sign) and uv tiling (xy) and offset (zw).</summary>
-    public void SetMaterial(Color c, Color e, Vector4 surfaceFlags, Vector4 uv)
+    /// <summary>The lights of <paramref name="mask"/> from the camera's candidates, padded with dark ones.</summary>
+    public void SetLights(FrameLighting f, int mask)
+    {
+        if (lightSlots == 0) return;
+        f.Fill(mask, lightSlots, positions, colors, spots);
+        fixed (Vector4* p = positions) Rlgl.SetUniform(lightPosition, p, (int)UniformType.Vec4, lightSlots);
+        fixed (Vector3* c = colors) Rlgl.SetUniform(lightColor, c, (int)UniformType.Vec3, lightSlots);
+        fixed (Vector4* s = spots) Rlgl.SetUniform(lightSpot, s, (int)UniformType.Vec4, lightSlots);
+    }
+
+    /// <summary>Colour, emission, surface values (x unused, y smoothness, z mirror strength, w face sign) and uv tiling (xy) and offset (zw).</summary>
+    public void SetMaterial(Color c, Color e, Vector4 surfaceValues, Vector4 uv)
     {
         Vec4(color, new Vector4(c.r, c.g, c.b, c.a));
         Vec3(emission, new Vector3(e.r, e.g, e.b));
-        Vec4(surface, surfaceFlags);
+        Vec4(surface, surfaceValues);
         Vec4(uvTransform, uv);
     }
 
-    public void SetFaceSign(Vector4 surfaceFlags) => Vec4(surface, surfaceFlags);
+    public void SetSurface(Vector4 surfaceValues) => Vec4(surface, surfaceValues);
 
     public void SetObject(in Matrix4x4 modelViewProjection, in Matrix4x4 world, in Matrix4x4 normalWorld)
     {

@@ -1,17 +1,40 @@
 namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 of the one surface program: vertex colour × material colour × main texture, lit by
-/// hemisphere-weighted ambient light, one sun and up to eight point or spot lights (smooth falloff to
-/// zero at their range, Blinn-Phong highlight by smoothness), then an optional screen-space mirror
-/// texture, emission, and linear distance fog.
+/// GLSL 330 of the surface program: vertex colour × material colour × main texture, lit by
+/// hemisphere-weighted ambient light and the sun's diffuse light (both per vertex: flat faces come
+/// out exact), and per pixel by up to eight point or spot lights (smooth falloff to zero at their
+/// range) and Blinn-Phong highlights by smoothness; then an optional screen-space mirror texture,
+/// emission, and linear distance fog.
+/// <para>
+/// Each combination of features is its own program, chosen by <see cref="Variant"/>: a software
+/// rasteriser runs every branch of a shader under a mask, so a feature left out by the preprocessor
+/// is the only feature that costs nothing.
+/// </para>
 /// </summary>
 internal static class LitShaderSource
 {
     public const int MaxLights = 8;
 
+    /// <summary>Light counts a program is built for; the lights of a draw are padded up to the next one.</summary>
+    public static readonly int[] LightBuckets = [0, 2, 4, 8];
+
+    public const int Unlit = 1, Glossy = 2, Mirror = 4, Fog = 8;
+    public const int VariantCount = 64;
+
+    /// <summary>A program variant: the feature bits above and the light bucket's index in bits 4 and 5.</summary>
+    public static int Variant(bool unlit, bool glossy, bool mirror, bool fog, int lightBucket) =>
+        unlit ? Unlit | (mirror ? Mirror : 0) | (fog ? Fog : 0)
+              : (glossy ? Glossy : 0) | (mirror ? Mirror : 0) | (fog ? Fog : 0) | lightBucket << 4;
+
+    /// <summary>The index into <see cref="LightBuckets"/> of the smallest bucket holding <paramref name="lights"/>.</summary>
+    public static int BucketFor(int lights) => lights == 0 ? 0 : lights <= 2 ? 1 : lights <= 4 ? 2 : 3;
+
+    public static string Defines(int variant) =>
+        $"#version 330\n#define UNLIT {variant & Unlit}\n#define GLOSSY {(variant & Glossy) >> 1}\n#define MIRROR {(variant & Mirror) >> 2}\n" +
+        $"#define FOG {(variant & Fog) >> 3}\n#define LIGHTS {LightBuckets[(variant >> 4) & 3]}\n";
+
     public const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -20,38 +43,56 @@ internal static class LitShaderSource
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        #if !UNLIT
+        out vec3 fragLight;
+        #if GLOSSY || LIGHTS > 0
+        out vec3 fragNormal;
+        #endif
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = mat3(matNormal) * vertexNormal;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
+        #if !UNLIT
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            fragLight = ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, sunDirection), 0.0);
+        #if GLOSSY || LIGHTS > 0
+            fragNormal = n;
+        #endif
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string Fragment = """
-        #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        #if !UNLIT
+        in vec3 fragLight;
+        #if GLOSSY || LIGHTS > 0
+        in vec3 fragNormal;
+        #endif
+        #endif
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec4 surface;
-        uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform int lightCount;
-        uniform vec4 lightPosition[8];
-        uniform vec3 lightColor[8];
-        uniform vec4 lightSpot[8];
+        #if LIGHTS > 0
+        uniform vec4 lightPosition[LIGHTS];
+        uniform vec3 lightColor[LIGHTS];
+        uniform vec4 lightSpot[LIGHTS];
+        #endif
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
@@ -62,47 +103,47 @@ internal static class LitShaderSource
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
             vec3 rgb = base.rgb;
-            vec3 toView = viewPosition - fragPosition;
-            float dist = length(toView);
-            if (surface.x < 0.5)
+        #if !UNLIT
+            vec3 diffuse = fragLight;
+        #if GLOSSY || LIGHTS > 0
+            vec3 n = normalize(fragNormal) * (gl_FrontFacing ? surface.w : -surface.w);
+            vec3 v = normalize(viewPosition - fragPosition);
+            vec3 specular = vec3(0.0);
+            float shininess = 4.0 + 180.0 * surface.y * surface.y;
+        #if GLOSSY
+            if (dot(n, sunDirection) > 0.0)
+                specular = sunColor * pow(max(dot(n, normalize(sunDirection + v)), 0.0), shininess);
+        #endif
+        #if LIGHTS > 0
+            for (int i = 0; i < LIGHTS; i++)
             {
-                vec3 n = normalize(fragNormal) * (gl_FrontFacing ? surface.w : -surface.w);
-                float sunLambert = max(dot(n, sunDirection), 0.0);
-                vec3 diffuse = ambient * (0.8 + 0.2 * n.y) + sunColor * sunLambert;
-                vec3 specular = vec3(0.0);
-                bool glossy = surface.y > 0.02;
-                vec3 v = toView / max(dist, 1e-4);
-                float shininess = 4.0 + 180.0 * surface.y * surface.y;
-                if (glossy && sunLambert > 0.0)
-                    specular = sunColor * pow(max(dot(n, normalize(sunDirection + v)), 0.0), shininess);
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 d = lightPosition[i].xyz - fragPosition;
-                    float inverseLength = inversesqrt(max(dot(d, d), 1e-8));
-                    float x = lightPosition[i].w / inverseLength;
-                    float fade = clamp(1.0 - x * x, 0.0, 1.0);
-                    vec3 l = d * inverseLength;
-                    if (lightSpot[i].w > -1.5)
-                        fade *= smoothstep(lightSpot[i].w, lightSpot[i].w + 0.08, dot(-l, lightSpot[i].xyz));
-                    float lambert = dot(n, l);
-                    if (lambert > 0.0 && fade > 0.0)
-                    {
-                        fade *= fade;
-                        diffuse += lightColor[i] * (lambert * fade);
-                        if (glossy)
-                            specular += lightColor[i] * (pow(max(dot(n, normalize(l + v)), 0.0), shininess) * fade);
-                    }
-                }
-                rgb = rgb * diffuse + specular * (surface.y * 0.7);
+                vec3 d = lightPosition[i].xyz - fragPosition;
+                float inverseLength = inversesqrt(max(dot(d, d), 1e-8));
+                float x = lightPosition[i].w / inverseLength;
+                float fade = clamp(1.0 - x * x, 0.0, 1.0);
+                vec3 l = d * inverseLength;
+                fade *= smoothstep(lightSpot[i].w, lightSpot[i].w + 0.08, dot(-l, lightSpot[i].xyz));
+                fade *= fade;
+                float lambert = max(dot(n, l), 0.0);
+                diffuse += lightColor[i] * (lambert * fade);
+        #if GLOSSY
+                specular += lightColor[i] * (pow(max(dot(n, normalize(l + v)), 0.0), shininess) * fade * step(0.0, lambert));
+        #endif
             }
-            if (surface.z > 0.0)
-            {
-                vec2 mirrorUv = (gl_FragCoord.xy - viewport.xy) / viewport.zw;
-                rgb = mix(rgb, texture(texture1, mirrorUv).rgb, surface.z);
-            }
+        #endif
+            rgb = rgb * diffuse + specular * (surface.y * 0.7);
+        #else
+            rgb *= diffuse;
+        #endif
+        #endif
+        #if MIRROR
+            vec2 mirrorUv = (gl_FragCoord.xy - viewport.xy) / viewport.zw;
+            rgb = mix(rgb, texture(texture1, mirrorUv).rgb, surface.z);
+        #endif
             rgb += emission;
-            if (fogRange.z > 0.5)
-                rgb = mix(rgb, fogColor, clamp((dist - fogRange.x) * fogRange.y, 0.0, 1.0));
+        #if FOG
+            rgb = mix(rgb, fogColor, clamp((length(viewPosition - fragPosition) - fogRange.x) * fogRange.y, 0.0, 1.0));
+        #endif
             finalColor = vec4(rgb, base.a);
         }
         """;

@@ -20,7 +20,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     const int MaxNesting = 3;
 
     readonly Runtime runtime;
-    readonly LitProgram lit = new();
+    readonly LitProgram?[] programs = new LitProgram?[LitShaderSource.VariantCount];
     readonly SkyProgram sky = new();
     readonly MeshCache meshes = new();
     readonly TextureCache textures = new();
@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     Camera[] order = new Camera[8];
 
     int frame;
+    int pass;
     int nesting;
     int drawCalls, triangles;
     uint screenFramebuffer;
@@ -190,6 +191,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             drawingInto = colorTexture;
             ClearTarget(fbo, x, y, w, h, cam.backgroundColor, cam.clearFlags);
 
+            pass++;
             lighting.Collect(scene, eye, frustum, QualitySettings.pixelLightCount, drawDistance);
             lighting.viewport = new Vector4(x, y, w, h);
             Collect(scene, cam.cullingMask, eye);
@@ -199,12 +201,9 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             Rlgl.DisableColorBlend();
-            lit.Enable();
-            lit.SetFrame(lighting);
             DrawAll(opaque, viewProjection, scene.invertCulling, blend: false);
             Rlgl.DisableVertexArray();
             if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(scene, view, projection);
-            lit.Enable();
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             DrawAll(blended, viewProjection, scene.invertCulling, blend: true);
@@ -294,7 +293,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             r.visibleFrame = frame;
             float distance = Vector3.Distance(eye, r.worldBounds.center);
             for (int s = 0; s < r.slotCount; s++)
-                if (r.Slot(s) is { } m) Queue(gpu, m, r.world, r.normalWorld, r.isMirrored, distance, white);
+                if (r.Slot(s) is { } m) Queue(gpu, m, r.world, r.normalWorld, r.isMirrored, r.worldBounds, distance, white);
         }
 
         var batches = scene.batches;
@@ -307,7 +306,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             var gpu = meshes.Get(b.mesh, frame);
             if (gpu == null) continue;
             b.visibleFrame = frame;
-            Queue(gpu, b.material, Matrix4x4.Identity, Matrix4x4.Identity, false, Vector3.Distance(eye, bounds.center), white);
+            Queue(gpu, b.material, Matrix4x4.Identity, Matrix4x4.Identity, false, bounds, Vector3.Distance(eye, bounds.center), white);
         }
 
         var textList = scene.texts;
@@ -329,29 +328,39 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             item.texture = font.textureId;
             item.world = world;
             item.normalWorld = Matrix4x4.Transpose(inverse);
+            item.variant = LitShaderSource.Variant(true, false, false, lighting.fog, 0);
         }
     }
 
-    void Queue(GpuMesh gpu, Material m, in Matrix4x4 world, in Matrix4x4 normalWorld, bool mirrored, float distance, uint white)
+    void Queue(GpuMesh gpu, Material m, in Matrix4x4 world, in Matrix4x4 normalWorld, bool mirrored, in Bounds bounds, float distance, uint white)
     {
+        uint mirrorTexture = m.shader == Shader.Reflective && m.GetRenderTexture("_ReflectionTex") is { } rt ? targets.Get(rt, frame).Texture.Id : 0;
+        if (mirrorTexture == drawingInto) mirrorTexture = 0;
+        int lights = m.unlit ? 0 : lighting.Touching(bounds);
+        int variant = LitShaderSource.Variant(m.unlit, m.smoothness > 0.02f, mirrorTexture != 0, lighting.fog,
+            LitShaderSource.BucketFor(System.Numerics.BitOperations.PopCount((uint)lights)));
         ref var item = ref m.transparent
             ? ref blended.Add(DrawQueue.TransparentKey(distance))
-            : ref opaque.Add(DrawQueue.OpaqueKey(distance, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m)));
+            : ref opaque.Add(DrawQueue.OpaqueKey(variant, distance, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m)));
         item.mesh = gpu;
         item.material = m;
         item.texture = m.mainTexture != null ? textures.Get(m.mainTexture, frame) : white;
-        item.mirrorTexture = m.shader == Shader.Reflective && m.GetRenderTexture("_ReflectionTex") is { } rt ? targets.Get(rt, frame).Texture.Id : 0;
+        item.mirrorTexture = mirrorTexture;
         item.world = world;
         item.normalWorld = normalWorld;
         item.mirrored = mirrored;
+        item.variant = variant;
+        item.lightMask = lights;
     }
+
+    LitProgram Program(int variant) => programs[variant] ??= new LitProgram(variant);
 
     void DrawAll(DrawQueue queue, in Matrix4x4 viewProjection, bool invert, bool blend)
     {
+        LitProgram? program = null;
         Material? material = null;
         uint texture = uint.MaxValue, mirror = uint.MaxValue;
-        int cull = -1;
-        int blendMode = -1;
+        int cull = -1, blendMode = -1, lights = -1;
         var surface = Vector4.Zero;
         for (int i = 0; i < queue.count; i++)
         {
@@ -363,11 +372,28 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
                 if (wanted != blendMode)
                 {
                     Rlgl.SetBlendMode((BlendMode)wanted);
-                    lit.Enable();
                     blendMode = wanted;
-                    material = null;
-                    texture = mirror = uint.MaxValue;
+                    program = null;
                 }
+            }
+            var p = Program(item.variant);
+            if (!p.valid) continue;
+            if (p != program)
+            {
+                p.Enable();
+                if (p.passStamp != pass)
+                {
+                    p.SetFrame(lighting);
+                    p.passStamp = pass;
+                }
+                program = p;
+                material = null;
+                lights = -1;
+            }
+            if (p.lightSlots > 0 && item.lightMask != lights)
+            {
+                p.SetLights(lighting, item.lightMask);
+                lights = item.lightMask;
             }
             bool flipped = item.mirrored ^ invert;
             if (!ReferenceEquals(m, material) || item.texture != texture || item.mirrorTexture != mirror)
@@ -375,7 +401,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
                 if (item.mirrorTexture != mirror)
                 {
                     Rlgl.ActiveTextureSlot(1);
-                    Rlgl.EnableTexture(item.mirrorTexture == drawingInto ? 0 : item.mirrorTexture);
+                    Rlgl.EnableTexture(item.mirrorTexture);
                     Rlgl.ActiveTextureSlot(0);
                     mirror = item.mirrorTexture;
                 }
@@ -384,15 +410,16 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
                     Rlgl.EnableTexture(item.texture);
                     texture = item.texture;
                 }
-                surface = Surface(m, item.mirrorTexture != 0 && item.mirrorTexture != drawingInto, flipped);
-                lit.SetMaterial(m.color, m.emissionColor, surface,
+                surface = new Vector4(0f, Math.Clamp(m.smoothness, 0f, 1f),
+                    item.mirrorTexture != 0 ? Math.Clamp(m.GetFloat("_ReflectionStrength"), 0f, 1f) : 0f, flipped ? -1f : 1f);
+                p.SetMaterial(m.color, m.emissionColor, surface,
                     new Vector4(m.mainTextureScale.X, m.mainTextureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y));
                 material = m;
             }
             else if ((surface.W < 0f) != flipped)
             {
                 surface.W = flipped ? -1f : 1f;
-                lit.SetFaceSign(surface);
+                p.SetSurface(surface);
             }
             int wantedCull = m.doubleSided ? 0 : flipped ? 2 : 1;
             if (wantedCull != cull)
@@ -405,15 +432,12 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
                 }
                 cull = wantedCull;
             }
-            lit.SetObject(item.world * viewProjection, item.world, item.normalWorld);
+            p.SetObject(item.world * viewProjection, item.world, item.normalWorld);
             drawCalls += item.mesh.Draw();
             triangles += item.mesh.triangleCount;
         }
-        if (blendMode != (int)BlendMode.Alpha && blend) Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (blend && blendMode != (int)BlendMode.Alpha) Rlgl.SetBlendMode(BlendMode.Alpha);
     }
-
-    static Vector4 Surface(Material m, bool mirror, bool flipped) =>
-        new(m.unlit ? 1f : 0f, Math.Clamp(m.smoothness, 0f, 1f), mirror ? Math.Clamp(m.GetFloat("_ReflectionStrength"), 0f, 1f) : 0f, flipped ? -1f : 1f);
 
     public void Dispose()
     {
@@ -421,7 +445,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         textures.Clear();
         targets.Clear();
         font.Unload();
-        lit.Unload();
+        foreach (var p in programs) p?.Unload();
         sky.Unload();
     }
 }
