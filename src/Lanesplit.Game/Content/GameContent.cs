@@ -4,7 +4,7 @@ namespace Lanesplit.Game.Content;
 public static class GameContent
 {
     /// <summary>The scene the program starts in when no --scene is given.</summary>
-    public const string StartupScene = Scenes.EmptyScene.Name;
+    public const string StartupScene = Menus.MenuContent.StartupScene;
 
     static bool registered;
     static readonly object gate = new();
@@ -18,6 +18,7 @@ public static class GameContent
             Scenes.EmptyScene.Register();
             Scenes.ShowcaseScene.Register();
             Ride.RideContent.Register();
+            Menus.MenuContent.Register();
             Lanesplit.Game.Ads.AdsContent.Register();
             Levels.LevelContent.Register();
         }

@@ -20,7 +20,10 @@ public sealed class Settings : Component
     public Dropdown? steerMode;
     public InputField? cheatBox;
 
-    protected override void Start()
+    protected override void Start() => ReadStore();
+
+    /// <summary>Shows the stored toggles, quality, volumes and modes, in that order; the screen does so when it starts, and again each time its tab is shown.</summary>
+    public void ReadStore()
     {
         if (Effect != null) Effect.SetIsOnWithoutNotify(PrefKeys.IsYes(PrefKeys.Effect));
         if (camVibrate != null) camVibrate.SetIsOnWithoutNotify(PrefKeys.IsYes(PrefKeys.Vibrate));

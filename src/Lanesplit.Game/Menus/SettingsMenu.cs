@@ -26,7 +26,10 @@ public sealed class SettingsMenu : Component
         if (!GameSettings.developerMode) activateCheats = false;
     }
 
-    protected override void Start()
+    protected override void Start() => ReadStore();
+
+    /// <summary>Shows the stored toggles, captions and volumes; the screen does so when it starts, and again each time its tab is shown.</summary>
+    public void ReadStore()
     {
         if (showDistance != null) showDistance.SetIsOnWithoutNotify(PrefKeys.IsYes(PrefKeys.ShowDistance));
         if (coinAudio != null) coinAudio.SetIsOnWithoutNotify(PrefKeys.IsYes(PrefKeys.CoinAudio));
