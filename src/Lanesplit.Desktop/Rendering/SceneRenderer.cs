@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     readonly RenderTargetCache targets = new();
     readonly FontAtlas font = new();
     readonly TextMeshCache texts;
+    readonly ParticleMeshCache particles = new();
     readonly Material textMaterial = new("3D text", Shader.Unlit) { transparent = true, doubleSided = true };
     readonly DrawQueue opaque = new(1024);
     readonly DrawQueue blended = new(128);
@@ -84,6 +85,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             textures.Sweep(frame, MaxIdleFrames);
             targets.Sweep(frame, MaxIdleFrames);
             texts.Sweep(frame, MaxIdleFrames);
+            particles.Sweep(frame, MaxIdleFrames);
         }
     }
 
@@ -195,6 +197,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             lighting.Collect(scene, eye, frustum, QualitySettings.pixelLightCount, drawDistance);
             lighting.viewport = new Vector4(x, y, w, h);
             Collect(scene, cam.cullingMask, eye);
+            CollectParticles(cam.cullingMask, eye, eyeToWorld);
             opaque.Sort();
             blended.Sort();
 
@@ -351,6 +354,32 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         item.mirrored = mirrored;
         item.variant = variant;
         item.lightMask = lights;
+    }
+
+    /// <summary>Queues every live emitter in view as one blended (or additive) draw of quads facing the camera.</summary>
+    void CollectParticles(int mask, Vector3 eye, in Matrix4x4 eyeToWorld)
+    {
+        if (runtime.FindSystem<EffectsModule>() is not { } effects) return;
+        var right = Vector3.Normalize(new Vector3(eyeToWorld.M11, eyeToWorld.M12, eyeToWorld.M13));
+        var up = Vector3.Normalize(new Vector3(eyeToWorld.M21, eyeToWorld.M22, eyeToWorld.M23));
+        var list = effects.activeSystems;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var ps = list[i];
+            if ((mask & (1 << ps.gameObject.layer)) == 0 || ps.particleCount == 0) continue;
+            var mesh = particles.Build(ps, right, up, frame, out var material);
+            if (mesh == null || !frustum.Intersects(mesh.bounds)) continue;
+            var gpu = meshes.Get(mesh, frame);
+            if (gpu == null) continue;
+            ref var item = ref blended.Add(DrawQueue.TransparentKey(Vector3.Distance(eye, mesh.bounds.center)));
+            item.mesh = gpu;
+            item.material = material;
+            item.texture = textures.Get(material.mainTexture!, frame);
+            item.world = Matrix4x4.Identity;
+            item.normalWorld = Matrix4x4.Identity;
+            item.additive = ps.additive;
+            item.variant = LitShaderSource.Variant(true, false, false, lighting.fog, 0);
+        }
     }
 
     LitProgram Program(int variant) => programs[variant] ??= new LitProgram(variant);

@@ -1,3 +1,4 @@
+using Lanesplit.Game.Content.Bikes;
 using Lanesplit.Game.Content.Meshes;
 using Lanesplit.Game.Content.Textures;
 
@@ -7,8 +8,9 @@ namespace Lanesplit.Game.Content.Scenes;
 /// The visual test bed "Showcase": a five-lane road at dusk seen from its left verge, with street
 /// lamps lighting the asphalt, buildings and trees along the sides, cars driving past, a billboard in
 /// 3D text, a spinning coin played by a looping clip, a barrier arm opened and closed by a state
-/// machine, fog fading the distance into the sunset sky, and the interface of
-/// <see cref="ShowcaseInterface"/> on top. The scenery is static, so it draws in a few merged batches.
+/// machine, a brazier throwing sparks, fog fading the distance into the sunset sky, and the interface
+/// of <see cref="ShowcaseInterface"/> on top (a panel on the left, boxes on the right, so the 3D
+/// pieces gather in the middle). The scenery is static, so it draws in a few merged batches.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -31,6 +33,8 @@ public static class ShowcaseScene
         BuildBillboard(materials);
         BuildCoin(materials);
         BuildGate(materials);
+        BuildBrazier(materials);
+        BuildBike();
         ShowcaseInterface.Build();
     }
 
@@ -78,7 +82,7 @@ public static class ShowcaseScene
         Solid("Verge Left", verge, m.grass, new Vector3(-228f, -0.05f, mid), Quaternion.Identity);
         Solid("Verge Right", verge, m.grass, new Vector3(228f, -0.05f, mid), Quaternion.Identity);
 
-        var kerb = new MeshBuilder().SetColor(new Color(0.62f, 0.61f, 0.58f))
+        var kerb = new MeshBuilder().SetColor(new Color(0.4f, 0.39f, 0.38f))
             .Box(new Vector3(0, 0.09f, 0), new Vector3(3f, 0.18f, RoadLength)).ToMesh("Kerb");
         Solid("Kerb Left", kerb, m.vertexColour, new Vector3(-26.5f, 0, mid), Quaternion.Identity);
         Solid("Kerb Right", kerb, m.vertexColour, new Vector3(26.5f, 0, mid), Quaternion.Identity);
@@ -88,7 +92,7 @@ public static class ShowcaseScene
     {
         var lamp = Props.StreetLamp();
         var lightPoint = Props.StreetLampLightPoint();
-        for (float z = -40f; z < 520f; z += LampSpacing)
+        for (float z = -22f; z < 520f; z += LampSpacing)
         {
             for (int side = -1; side <= 1; side += 2)
             {
@@ -100,7 +104,7 @@ public static class ShowcaseScene
                 var light = bulb.AddComponent<Light>();
                 light.type = LightType.Point;
                 light.color = new Color(1f, 0.8f, 0.52f);
-                light.intensity = 1.7f;
+                light.intensity = 1.4f;
                 light.range = 26f;
             }
         }
@@ -118,15 +122,13 @@ public static class ShowcaseScene
         for (int i = 0; i < 60; i++)
         {
             var pos = new Vector3(-36f - (float)rand.NextDouble() * 70f, 0f, -30f + (float)rand.NextDouble() * 560f);
+            if (pos.Z < 120f && pos.X > -60f) pos.X -= 30f;
             if (i % 6 == 5) Solid("Rock", Props.Rock(1.2f + (float)rand.NextDouble(), i), m.vertexColour, pos, Quat.Euler(0f, rand.Next(360), 0f));
             else Solid("Pine", Props.PineTree(6f + (float)rand.NextDouble() * 6f, i), m.vertexColour, pos, Quat.Euler(0f, rand.Next(360), 0f));
         }
         var cone = Props.TrafficCone();
         for (int i = 0; i < 6; i++)
             Solid("Traffic Cone", cone, m.vertexColour, new Vector3(-22.5f + (i % 2) * 1.2f, 0f, 18f + i * 4f), Quaternion.Identity);
-        var rail = Props.GuardRail();
-        for (float z = 60f; z < 300f; z += 8f)
-            Solid("Guard Rail", rail, m.vertexColour, new Vector3(-30.5f, 0f, z), Quat.Euler(0f, 90f, 0f));
     }
 
     static void BuildTraffic(ShowcaseMaterials m)
@@ -172,7 +174,8 @@ public static class ShowcaseScene
             .SetColor(new Color(0.4f, 0.4f, 0.42f)).Box(new Vector3(-7f, 3f, 0.4f), new Vector3(0.5f, 6f, 0.5f))
             .Box(new Vector3(7f, 3f, 0.4f), new Vector3(0.5f, 6f, 0.5f))
             .ToMesh("Billboard");
-        var root = Solid("Billboard", board, m.vertexColour, new Vector3(-44f, 0f, 92f), Quat.Euler(0f, -35f, 0f));
+        var root = Solid("Billboard", board, m.vertexColour, new Vector3(31f, 0f, 84f), Quat.Euler(0f, 30f, 0f));
+        root.transform.localScale = new Vector3(1.3f, 1.3f, 1.3f);
 
         var title = new GameObject("Billboard Title", root.transform);
         title.transform.localPosition = new Vector3(0f, 10.2f, -0.3f);
@@ -206,6 +209,47 @@ public static class ShowcaseScene
         clip.SetCurve("", TransformChannel.EulerY, AnimationCurve.Linear(0f, 0f, 2f, 360f));
         clip.SetCurve("", TransformChannel.PositionY, AnimationCurve.Smooth((0f, 0f), (1f, 0.8f), (2f, 0f)));
         spin.AddComponent<Animation>().clip = clip;
+    }
+
+    /// <summary>The first bike of the catalogue with its rider, waiting at the road's edge in the foreground.</summary>
+    static void BuildBike()
+    {
+        const float scale = 2.2f;
+        var bike = EngineObject.Instantiate(BikeCatalog.BuildShowroom(0), new Vector3(-19f, BikeAssembly.RideHeight * scale, 10f), Quat.Euler(0f, 12f, 0f));
+        bike.transform.localScale = new Vector3(scale, scale, scale);
+    }
+
+    /// <summary>A steel drum on the verge with a fire in it: sparks rising (an additive emitter) and a warm flickering lamp.</summary>
+    static void BuildBrazier(ShowcaseMaterials m)
+    {
+        var drum = new MeshBuilder().SetColor(new Color(0.28f, 0.26f, 0.25f)).Cylinder(new Vector3(0, 0.5f, 0), 0.45f, 1f, 16).ToMesh("Brazier");
+        var root = Solid("Brazier", drum, m.vertexColour, new Vector3(-21.5f, 0f, 24f), Quaternion.Identity);
+        root.transform.localScale = new Vector3(1.6f, 1.6f, 1.6f);
+
+        var fire = new GameObject("Sparks", root.transform);
+        fire.transform.localPosition = new Vector3(0f, 1f, 0f);
+        fire.transform.localRotation = Quat.Euler(-90f, 0f, 0f);
+        var sparks = fire.AddComponent<ParticleSystem>();
+        sparks.startLifetime = new MinMax(0.8f, 1.8f);
+        sparks.startSpeed = new MinMax(1.5f, 3.5f);
+        sparks.startSize = new MinMax(0.12f, 0.35f);
+        sparks.startColor = new Color(1f, 0.62f, 0.2f);
+        sparks.rateOverTime = 70f;
+        sparks.shapeAngle = 18f;
+        sparks.shapeRadius = 0.3f;
+        sparks.gravityModifier = -0.08f;
+        sparks.drag = 0.4f;
+        sparks.simulationSpace = ParticleSystemSimulationSpace.World;
+        sparks.colorOverLifetime = new Gradient((0f, new Color(1f, 0.85f, 0.45f, 1f)), (0.5f, new Color(1f, 0.45f, 0.1f, 0.8f)), (1f, new Color(0.6f, 0.1f, 0.02f, 0f)));
+        sparks.additive = true;
+
+        var glow = new GameObject("Fire Light", root.transform);
+        glow.transform.localPosition = new Vector3(0f, 1.6f, 0f);
+        var light = glow.AddComponent<Light>();
+        light.color = new Color(1f, 0.55f, 0.2f);
+        light.intensity = 1.6f;
+        light.range = 9f;
+        glow.AddComponent<ShowcaseFlicker>();
     }
 
     static void BuildGate(ShowcaseMaterials m)
