@@ -6,14 +6,15 @@ namespace Lanesplit.Bench.Benchmarks;
 /// <summary>
 /// 60 dynamic boxes driven along a 2 km road of 200 static segments through 120 trigger volumes,
 /// each box casting one look-ahead ray per step: the time and managed allocation of one step.
-/// Boxes that reach the end start again at the beginning, as traffic is recycled in the game, so
-/// the measured steps see every pair of box and segment again rather than for the first time.
+/// Boxes that reach the end start again at the beginning, as traffic is recycled in the game. The
+/// warm-up lets every box run the whole road once, so that Jitter's pair bookkeeping has grown to
+/// its working size and the measured steps show the steady state.
 /// </summary>
 public sealed class PhysicsBenchmark : IBenchmark
 {
     const int Boxes = 60, Segments = 200, Volumes = 120, Lanes = 6;
     const float SegmentLength = 10f, Step = 0.02f;
-    const int WarmSteps = 1500, Steps = 3000;
+    const int WarmSteps = 9000, Steps = 3000;
     const float RoadEnd = Segments * SegmentLength - 40f, Loop = Segments * SegmentLength - 80f;
 
     public string Name => "physics";
@@ -40,6 +41,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         var watch = new Stopwatch();
         for (int i = 0; i < WarmSteps; i++) hits += Drive(cars, physics);
         hits = 0;
+        foreach (var g in gates) g.entries = g.exits = 0;
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         int collectionsBefore = GC.CollectionCount(0);
         for (int i = 0; i < Steps; i++)
@@ -124,7 +126,8 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             int lane = i % Lanes, rank = i / Lanes;
             var car = new GameObject("Box " + i) { tag = "Traffic Car" };
-            car.transform.position = new Vector3((lane - (Lanes - 1) / 2f) * 3.5f, 0.76f, 40 + rank * 190 + lane * 31);
+            // Cars run in pairs 30 m apart, so the rear car of each pair sees the front one with its ray.
+            car.transform.position = new Vector3((lane - (Lanes - 1) / 2f) * 3.5f, 0.76f, 40 + rank / 2 * 380 + rank % 2 * 30 + lane * 31);
             car.AddComponent<BoxCollider>().size = new Vector3(2, 1.5f, 4);
             var rb = car.AddComponent<Rigidbody>();
             rb.mass = 1000;

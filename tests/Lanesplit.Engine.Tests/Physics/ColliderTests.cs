@@ -110,6 +110,32 @@ public class ColliderTests
     }
 
     [Fact]
+    public void Copies_of_a_template_get_bodies_of_their_own()
+    {
+        using var w = new TestWorld();
+        var template = GameObject.CreateTemplate("Crate");
+        template.AddComponent<BoxCollider>();
+        var rb = template.AddComponent<Rigidbody>();
+        rb.mass = 5f;
+        rb.drag = 2f;
+        StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var a = EngineObject.Instantiate(template, new Vector3(-2, 3, 0), Quaternion.Identity);
+        var b = EngineObject.Instantiate(template, new Vector3(2, 3, 0), Quaternion.Identity);
+        w.Frames(150, Step);
+
+        var physics = w.runtime.GetSystem<PhysicsWorld>();
+        Assert.Equal(2, physics.bodyCount);
+        foreach (var copy in new[] { a, b })
+        {
+            var body = copy.GetComponent<Rigidbody>()!;
+            Assert.Equal(5f, body.mass);
+            Assert.Equal(2f, body.drag);
+            Near.Equal(0.5f, copy.transform.position.Y, 0.02f);
+        }
+        Assert.Equal(new Vector3(0, 0, 0), template.transform.position);
+    }
+
+    [Fact]
     public void World_bounds_follow_turns_and_scales()
     {
         using var w = new TestWorld();
