@@ -75,6 +75,34 @@ public class RideSceneTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EveryBikeReachesAHundredInAFewSecondsAndTopsOutBetween150And280(int index)
+    {
+        using var world = new RideWorld(prefs: () => Prefs.SetInt(PrefKeys.CurrentBike, index));
+        world.runtime.LoadSceneNow(NewScene(() => RideRig.Build(new Vector3(0f, 0.43f, 0f))));
+        new GameObject("Autopilot").AddComponent<AutopilotRider>().mode = AutopilotRider.Straight;
+        var bike = EngineObject.FindObjectOfType<BikeController>()!;
+        float toHundred = -1f;
+        for (int frame = 1; frame <= 60 * 25; frame++)
+        {
+            world.Frames(1);
+            if (toHundred < 0f && bike.currentSpeed >= 100f) toHundred = frame / 60f;
+        }
+        Assert.InRange(toHundred, 2.5f, 7f);
+        Assert.InRange(bike.currentSpeed, 150f, 281f);
+        Assert.InRange(bike.currentSpeed, BikeCatalog.Spec(index).topSpeed - 5f, BikeCatalog.Spec(index).topSpeed + 5f);
+    }
+
+    static string NewScene(Action build)
+    {
+        string name = "RideSceneTest" + Guid.NewGuid().ToString("N");
+        SceneManager.Register(name, build);
+        return name;
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(2, 2)]
     [InlineData(9, 0)]

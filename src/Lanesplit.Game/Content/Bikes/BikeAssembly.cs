@@ -25,6 +25,8 @@ internal static class BikeAssembly
     public const float RideHeight = 0.43f;
     /// <summary>Name under which the road's floating score text template is found, when one is registered.</summary>
     public const string ScoreTextResource = "ScoreText";
+    /// <summary>Layer of the rider's torso and helmet, which the cockpit camera leaves out.</summary>
+    public const int RiderBodyLayer = 9;
 
     public static GameObject Build(BikeSpec s, BikeMeshes m, bool forRide)
     {
@@ -62,7 +64,9 @@ internal static class BikeAssembly
         speed.color = new Color(0.55f, 0.95f, 1f);
         speed.gameObject.transform.localRotation = Quat.Euler(BikeMeshes.DialTilt, 0f, 0f);
 
-        var rider = Draw(Child("Rider", pitch, at.seat - at.rearAxle), m.rider, BikeMaterials.Paint);
+        var rider = Child("Rider", pitch, at.seat - at.rearAxle);
+        Draw(Child("Limbs", rider, Vector3.Zero), m.riderLimbs, BikeMaterials.Paint);
+        Draw(Child("Torso", rider, Vector3.Zero), m.riderBody, BikeMaterials.Paint).layer = RiderBodyLayer;
         var hand = Draw(Child("RightHand", rider, at.rightGrip - at.seat), m.hand, BikeMaterials.Paint);
         var score = Child("ScorePosition", pitch, new Vector3(0f, 2.4f, 1.2f) - at.rearAxle);
 
@@ -72,10 +76,14 @@ internal static class BikeAssembly
 
         if (!forRide) return root;
 
-        var eye = Child(CameraViewSwitch.CockpitCameraName, pitch, at.head + new Vector3(0f, 0.06f, 0.17f) - at.rearAxle);
-        eye.transform.localRotation = Quat.Euler(s.style == BikeStyle.Sport ? 14f : 9f, 0f, 0f);
+        // The rider's eyes, a little behind the helmet (whose shell the cockpit camera does not draw),
+        // looking down far enough to take in the dial and the bars below the road ahead.
+        var (back, down) = s.style switch { BikeStyle.Sport => (0.22f, 34f), BikeStyle.Street => (0.18f, 31f), _ => (0.02f, 22f) };
+        var eye = Child(CameraViewSwitch.CockpitCameraName, pitch, at.head + new Vector3(0f, 0.1f, -back) - at.rearAxle);
+        eye.transform.localRotation = Quat.Euler(down, 0f, 0f);
         var cockpit = eye.AddComponent<Camera>();
-        cockpit.fieldOfView = 72f;
+        cockpit.fieldOfView = 75f;
+        cockpit.cullingMask = LayerMask.Everything & ~(1 << RiderBodyLayer);
         cockpit.nearClipPlane = 0.05f;
         cockpit.farClipPlane = 1500f;
         cockpit.enabled = false;

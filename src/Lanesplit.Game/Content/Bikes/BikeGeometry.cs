@@ -26,7 +26,7 @@ internal readonly struct BikeGeometry
         hip = seat + new Vector3(0f, 0.1f, -0.02f);
         float lean = s.style switch { BikeStyle.Sport => 52f, BikeStyle.Street => 20f, _ => -6f } * Mathf.Deg2Rad;
         shoulder = hip + new Vector3(0f, MathF.Cos(lean), MathF.Sin(lean)) * 0.56f;
-        head = shoulder + new Vector3(0f, MathF.Cos(lean * 0.6f), MathF.Sin(lean * 0.6f)) * 0.24f;
+        head = shoulder + new Vector3(0f, MathF.Cos(lean * 0.6f), MathF.Sin(lean * 0.6f)) * 0.2f;
         footPeg = s.style switch
         {
             BikeStyle.Sport => new Vector3(0.19f, 0.4f, -0.22f),

@@ -24,7 +24,7 @@ internal sealed class BikeMeshes
     /// <summary>The needle's fixed tilt about its x axis, degrees.</summary>
     public const float DialTilt = 21f;
 
-    public readonly Mesh frame, frameLamps, fork, forkLamps, rearWheel, frontWheel, rider, hand, dial, needle;
+    public readonly Mesh frame, frameLamps, fork, forkLamps, rearWheel, frontWheel, riderLimbs, riderBody, hand, dial, needle;
     public readonly BikeGeometry at;
 
     public BikeMeshes(BikeSpec s)
@@ -37,7 +37,8 @@ internal sealed class BikeMeshes
         forkLamps = ForkLamps(s).ToMesh(n + " Headlamp");
         rearWheel = new MeshBuilder().Wheel(Vector3.Zero, s.rearRadius, s.rearTyreWidth, Tyre, s.rim, 5, 24).ToMesh(n + " Rear Wheel");
         frontWheel = new MeshBuilder().Wheel(Vector3.Zero, s.frontRadius, s.frontTyreWidth, Tyre, s.rim, 5, 24).ToMesh(n + " Front Wheel");
-        rider = Rider(s, at).ToMesh(n + " Rider");
+        riderLimbs = RiderLimbs(s, at).ToMesh(n + " Rider Limbs");
+        riderBody = RiderBody(s, at).ToMesh(n + " Rider Body");
         hand = Hand().ToMesh(n + " Hand");
         dial = Dial().ToMesh(n + " Dial");
         needle = Needle().ToMesh(n + " Needle");
@@ -288,57 +289,86 @@ internal sealed class BikeMeshes
         return m.Pop();
     }
 
-    static MeshBuilder Rider(BikeSpec s, in BikeGeometry g)
+    /// <summary>Shoulder, elbow, wrist and grip of the rider's arm on <paramref name="side"/> (−1 left, +1 right).</summary>
+    static (Vector3 shoulder, Vector3 elbow, Vector3 wrist, Vector3 grip) Arm(BikeSpec s, in BikeGeometry g, int side)
+    {
+        var shoulder = g.shoulder + new Vector3(side * 0.19f, -0.03f, 0f);
+        var grip = g.ToGround(BikeGeometry.GripLocal(s, right: side > 0));
+        var wrist = grip + new Vector3(0f, 0.02f, -0.06f);
+        var elbow = Vector3.Lerp(shoulder, wrist, 0.5f) + new Vector3(side * 0.08f, -0.07f, 0f);
+        return (shoulder, elbow, wrist, grip);
+    }
+
+    /// <summary>The rider's legs and forearms, seen from the cockpit too (the right hand is an object of its own).</summary>
+    static MeshBuilder RiderLimbs(BikeSpec s, in BikeGeometry g)
     {
         var m = new MeshBuilder();
         m.Push(-g.seat);
-        // Legs: thigh from the hip to the knee, shin down to the foot peg.
+        // Legs: thigh from the hip forward and down to the knee, shin back down to the foot peg.
         for (int side = -1; side <= 1; side += 2)
         {
             var hip = g.hip + new Vector3(side * 0.12f, -0.02f, 0f);
             var peg = g.footPeg with { X = g.footPeg.X * side };
             var knee = s.style == BikeStyle.Cruiser
-                ? Vector3.Lerp(hip, peg, 0.5f) + new Vector3(side * 0.05f, 0.16f, 0f)
-                : new Vector3(side * 0.2f, hip.Y + 0.02f, hip.Z + 0.42f);
+                ? Vector3.Lerp(hip, peg, 0.55f) + new Vector3(side * 0.06f, 0.14f, 0f)
+                : new Vector3(side * 0.21f, hip.Y - 0.1f, hip.Z + 0.4f);
             m.SetColor(s.suit);
-            Bar(m, hip, knee, 0.075f, 10);
-            Bar(m, knee, peg + new Vector3(0, 0.06f, 0), 0.06f, 10);
+            Bar(m, hip, knee, 0.078f, 10);
+            m.Sphere(knee, 0.074f, 10, 6);
+            Bar(m, knee, peg + new Vector3(0, 0.06f, 0), 0.062f, 10);
             m.SetColor(Black);
-            m.RoundedBox(peg + new Vector3(0, 0.04f, 0.06f), new Vector3(0.1f, 0.09f, 0.24f), 0.03f);
+            m.RoundedBox(peg + new Vector3(0, 0.04f, 0.06f), new Vector3(0.1f, 0.1f, 0.25f), 0.035f);
         }
-        // Torso, head and helmet.
-        m.SetColor(s.suit);
-        Bar(m, g.hip, g.shoulder, 0.15f, 12);
-        m.Push(g.shoulder, Quat.FromToRotation(Vector3.UnitY, Vector3.Normalize(g.shoulder - g.hip)));
-        m.RoundedBox(Vector3.Zero, new Vector3(0.44f, 0.14f, 0.24f), 0.06f);
-        m.Pop();
-        m.SetColor(Color.Lerp(s.suit, s.helmet, 0.6f));
-        Bar(m, g.hip + new Vector3(0, 0.2f, 0), g.shoulder - new Vector3(0, 0.05f, 0), 0.153f, 12);
-        m.SetColor(s.suit);
-        Bar(m, g.shoulder, g.head, 0.06f);
-        m.SetColor(s.helmet);
-        m.Sphere(g.head + new Vector3(0, 0.05f, 0), 0.15f, 16, 10);
-        m.SetColor(Visor);
-        var ahead = Vector3.Normalize(new Vector3(0, -0.15f, 1f));
-        m.Push(g.head + new Vector3(0, 0.06f, 0) + ahead * 0.1f, Quat.LookRotation(ahead), new Vector3(0.2f, 0.08f, 0.08f));
-        m.Sphere(Vector3.Zero, 0.5f, 12, 6);
-        m.Pop();
-        // Arms: shoulder, elbow, wrist; the right hand is an object of its own.
+        // Forearms from the elbows to the grips; the upper arms belong to the body.
         for (int side = -1; side <= 1; side += 2)
         {
-            var sh = g.shoulder + new Vector3(side * 0.2f, -0.02f, 0f);
-            var grip = g.ToGround(BikeGeometry.GripLocal(s, right: side > 0));
-            var wrist = grip + new Vector3(0f, 0.02f, -0.06f);
-            var elbow = Vector3.Lerp(sh, wrist, 0.5f) + new Vector3(side * 0.08f, -0.06f, 0f);
+            var (_, elbow, wrist, grip) = Arm(s, g, side);
             m.SetColor(s.suit);
-            Bar(m, sh, elbow, 0.055f, 10);
-            Bar(m, elbow, wrist, 0.045f, 10);
+            m.Sphere(elbow, 0.052f, 8, 6);
+            Bar(m, elbow, wrist, 0.046f, 10);
             if (side < 0)
             {
                 m.SetColor(Glove);
                 m.RoundedBox(grip, new Vector3(0.1f, 0.07f, 0.09f), 0.03f);
             }
         }
+        return m.Pop();
+    }
+
+    /// <summary>The rider's body, upper arms and helmet, left out of the cockpit view that looks from behind his eyes.</summary>
+    static MeshBuilder RiderBody(BikeSpec s, in BikeGeometry g)
+    {
+        var m = new MeshBuilder();
+        m.Push(-g.seat);
+        var spine = Vector3.Normalize(g.shoulder - g.hip);
+        float length = Vector3.Distance(g.hip, g.shoulder);
+        Rounded(m, s.suit, g.hip, new Vector3(0.34f, 0.16f, 0.3f), 0.07f);
+        m.SetColor(s.suit);
+        m.Push((g.hip + g.shoulder) * 0.5f, Quat.FromToRotation(Vector3.UnitY, spine));
+        m.RoundedBox(Vector3.Zero, new Vector3(0.38f, length + 0.08f, 0.24f), 0.09f);
+        m.SetColor(Color.Lerp(s.suit, s.helmet, 0.5f));
+        m.RoundedBox(new Vector3(0f, length * 0.1f, 0.115f), new Vector3(0.3f, length * 0.5f, 0.03f), 0.012f);
+        m.RoundedBox(new Vector3(0f, length * 0.1f, -0.115f), new Vector3(0.3f, length * 0.5f, 0.03f), 0.012f);
+        m.Pop();
+        m.SetColor(s.suit);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var (shoulder, elbow, _, _) = Arm(s, g, side);
+            m.Sphere(shoulder, 0.07f, 10, 6);
+            Bar(m, shoulder, elbow, 0.058f, 10);
+        }
+        Bar(m, g.shoulder, g.head, 0.055f);
+        m.SetColor(s.helmet);
+        m.Sphere(g.head + new Vector3(0, 0.04f, 0), 0.135f, 16, 10);
+        m.SetColor(Visor);
+        var ahead = Vector3.Normalize(new Vector3(0, -0.15f, 1f));
+        m.Push(g.head + new Vector3(0, 0.05f, 0) + ahead * 0.085f, Quat.LookRotation(ahead), new Vector3(0.21f, 0.09f, 0.1f));
+        m.Sphere(Vector3.Zero, 0.5f, 12, 6);
+        m.Pop();
+        m.SetColor(Color.Lerp(s.helmet, s.suit, 0.7f));
+        m.Push(g.head + new Vector3(0, 0.1f, -0.02f), Quaternion.Identity, new Vector3(0.03f, 0.2f, 0.26f));
+        m.Sphere(Vector3.Zero, 0.5f, 8, 6);
+        m.Pop();
         return m.Pop();
     }
 
