@@ -1,6 +1,7 @@
 using Lanesplit.Game.Content.Ride;
 using Lanesplit.Game.Content.Road;
 using Lanesplit.Game.Content.Traffic;
+using Lanesplit.Game.Run;
 using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Content.Levels;
@@ -27,7 +28,9 @@ public static class LevelBuilder
             EngineObject.Instantiate(first, new Vector3(0, 0, -SegmentDesign.Length), Quaternion.Identity);
             EngineObject.Instantiate(first, Vector3.Zero, Quaternion.Identity);
         }
-        RideRig.Build(Start, farClip: RoadLayout.FogEnd + 80f);
+        var rig = RideRig.Build(Start, farClip: RoadLayout.FogEnd + 80f);
+        // The advertising's game-over call listens here.
+        rig.manager.finishMenu?.AddComponent<GameOverEvent>();
         Spawner(plan);
         LevelMusic.Ensure(levelIndex);
     }

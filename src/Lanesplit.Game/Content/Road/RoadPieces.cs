@@ -15,7 +15,6 @@ public static class RoadPieces
     static readonly Color ShoulderAsphalt = new(0.3f, 0.3f, 0.31f);
     static readonly Color Kerb = new(0.62f, 0.61f, 0.58f);
     public static readonly Color SodiumLight = new(1f, 0.78f, 0.48f);
-    public static readonly Color WhiteLight = new(0.92f, 0.95f, 1f);
 
     static readonly Lazy<Mesh> barrier = new(() => Props.BarrierSegment(20f));
     static readonly Lazy<Mesh> rail = new(() => Props.GuardRail(20f));
@@ -41,8 +40,9 @@ public static class RoadPieces
             new Vector3(RoadLayout.BarrierRight - RoadLayout.RoadRight, 0.12f, L));
         for (float z = 10f; z < L; z += 20f)
         {
-            s.Add(railRight ? rail.Value : barrier.Value, At(new Vector3(RoadLayout.BarrierRight + 0.3f, 0, z), railRight ? -90f : 0f), Color.white);
-            s.Add(railLeft ? rail.Value : barrier.Value, At(new Vector3(RoadLayout.BarrierLeft - 0.3f, 0, z), railLeft ? 90f : 0f), Color.white);
+            // The rail's beam faces -x as made: the road side on the right; turned round on the left.
+            s.Add(railRight ? rail.Value : barrier.Value, At(new Vector3(RoadLayout.BarrierRight + 0.3f, 0, z)), Color.white);
+            s.Add(railLeft ? rail.Value : barrier.Value, At(new Vector3(RoadLayout.BarrierLeft - 0.3f, 0, z), railLeft ? 180f : 0f), Color.white);
         }
     }
 
