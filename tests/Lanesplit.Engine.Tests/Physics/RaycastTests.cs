@@ -29,6 +29,10 @@ public class RaycastTests
         Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, LayerMask.Everything, QueryTriggerInteraction.Collide));
         Assert.Equal("Sensor", hit.collider.name);
 
+        Assert.True(target.GetComponent<Collider>()!.Raycast(new Ray(new Vector3(0, 0, 30), -Vector3.UnitZ), out hit, 100f));
+        Near.Equal(14.5f, hit.distance, 1e-3f);
+        Assert.Equal("Target", hit.collider.name);
+
         var all = PhysicsQueries.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.Everything);
         Assert.Equal(new[] { "Hidden", "Target", "Behind" }, all.Select(h => h.collider.name));
     }
