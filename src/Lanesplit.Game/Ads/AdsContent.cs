@@ -1,4 +1,5 @@
 using Lanesplit.Engine.Sdk;
+using Lanesplit.Game.Run;
 
 namespace Lanesplit.Game.Ads;
 
@@ -38,26 +39,29 @@ public static class AdsContent
     }
 
     /// <summary>
-    /// The advertising of a ride scene: the manager without a loading badge, and the finish panel
-    /// bound to it: a full-screen advertisement when the panel opens, and the top banner only while
-    /// it is open (during the ride it would cover the pause button).
+    /// The advertising of a ride scene: the manager without a loading badge, a full-screen
+    /// advertisement each time the finish panel comes up (through its <see cref="GameOverEvent"/>),
+    /// and the top banner only while that panel is open (during the ride it would cover the pause
+    /// button).
     /// </summary>
-    public static AdsManager AddRideAds(GameObject finishMenu)
+    public static AdsManager AddRideAds(GameObject? finishMenu)
     {
         var manager = AddAdsManager(loadingBadge: false);
-        BindPanel(finishMenu, manager, fullScreenOnOpen: true, firstBanner: true);
+        if (finishMenu == null) return manager;
+        var shown = finishMenu.GetComponent<GameOverEvent>() ?? finishMenu.AddComponent<GameOverEvent>();
+        shown.onShown.AddListener(manager.GameOver);
+        BannersWhileOpen(finishMenu, manager, first: true);
         return manager;
     }
 
-    /// <summary>Ties advertisements to a panel: a full-screen one when it opens, and the chosen banners shown only while it is open.</summary>
-    public static AdsPanelLink BindPanel(GameObject panel, AdsManager manager, bool fullScreenOnOpen = false, bool firstBanner = false, bool secondBanner = false)
+    /// <summary>Shows the chosen banners only while <paramref name="panel"/> is open.</summary>
+    public static PanelBanners BannersWhileOpen(GameObject panel, AdsManager manager, bool first = false, bool second = false)
     {
-        var link = manager.gameObject.AddComponent<AdsPanelLink>();
+        var link = manager.gameObject.AddComponent<PanelBanners>();
         link.ads = manager;
         link.panel = panel;
-        link.fullScreenOnOpen = fullScreenOnOpen;
-        link.firstBannerWhileOpen = firstBanner;
-        link.secondBannerWhileOpen = secondBanner;
+        link.firstBanner = first;
+        link.secondBanner = second;
         return link;
     }
 

@@ -119,7 +119,12 @@ public class AdsManagerTests
     public void The_first_manager_to_start_stays_the_instance()
     {
         AdsManager? second = null;
-        using var w = new AdsWorld(online: false, build: _ => second = AdsContent.AddAdsManager());
+        using var w = new AdsWorld(online: false, make: () =>
+        {
+            var first = AdsContent.AddAdsManager();
+            second = AdsContent.AddAdsManager();
+            return first;
+        });
         w.Frames(1);
         Assert.Same(w.manager, AdsManager.instance);
         Assert.NotSame(second, AdsManager.instance);

@@ -3,7 +3,7 @@ using Lanesplit.Game.Ads;
 namespace Lanesplit.Game.Tests.Ads;
 
 /// <summary>
-/// A runtime with a scene holding what <see cref="AdsContent.AddAdsManager"/> builds, the device
+/// A runtime with a scene holding what <see cref="AdsContent.AddAdsManager"/> builds (or what the test makes), the device
 /// online or offline as asked, and the advertising SDKs replaced by a recording fake (unless the
 /// house ones are wanted).
 /// </summary>
@@ -14,7 +14,7 @@ internal sealed class AdsWorld : IDisposable
     public readonly RecordingAds? ads;
     public AdsManager manager = null!;
 
-    public AdsWorld(bool online, string? checkUrl = null, bool house = false, Action<AdsManager>? build = null)
+    public AdsWorld(bool online, string? checkUrl = null, bool house = false, Func<AdsManager>? make = null)
     {
         Log.Echo = false;
         Log.Clear();
@@ -25,9 +25,8 @@ internal sealed class AdsWorld : IDisposable
         string scene = "AdsScene" + Interlocked.Increment(ref counter);
         SceneManager.Register(scene, () =>
         {
-            manager = AdsContent.AddAdsManager();
+            manager = make != null ? make() : AdsContent.AddAdsManager();
             manager.connectionCheckUrl = checkUrl;
-            build?.Invoke(manager);
         });
         runtime.LoadSceneNow(scene);
     }

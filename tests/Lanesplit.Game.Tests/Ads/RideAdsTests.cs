@@ -5,16 +5,19 @@ namespace Lanesplit.Game.Tests.Ads;
 
 public class RideAdsTests
 {
+    /// <summary>A closed finish panel and the ride's advertising bound to it.</summary>
+    static AdsManager RideAds(out GameObject finish)
+    {
+        finish = new GameObject("Finish Menu");
+        finish.SetActive(false);
+        return AdsContent.AddRideAds(finish);
+    }
+
     [Fact]
     public void The_finish_panel_shows_a_full_screen_ad_and_the_top_banner_only_while_open()
     {
         GameObject finish = null!;
-        using var w = new AdsWorld(online: true, build: m =>
-        {
-            finish = new GameObject("Finish Menu");
-            finish.SetActive(false);
-            AdsContent.BindPanel(finish, m, fullScreenOnOpen: true, firstBanner: true);
-        });
+        using var w = new AdsWorld(online: true, make: () => RideAds(out finish));
         w.Frames(2);
         Assert.Equal("banner1.Hide", w.journal[^1]);
         w.ads!.videoReady = true;
@@ -22,7 +25,7 @@ public class RideAdsTests
 
         finish.SetActive(true);
         w.Frames(2);
-        Assert.Equal(["banner1.Show", "video.Show"], w.journal);
+        Assert.Equal(["video.Show", "banner1.Show"], w.journal);
         finish.SetActive(false);
         w.Frames(1);
         Assert.Equal("banner1.Hide", w.journal[^1]);
@@ -32,12 +35,7 @@ public class RideAdsTests
     public void With_the_house_sdks_the_end_of_a_run_shows_the_video_over_the_frozen_scene()
     {
         GameObject finish = null!;
-        using var w = new AdsWorld(online: true, house: true, build: m =>
-        {
-            finish = new GameObject("Finish Menu");
-            finish.SetActive(false);
-            AdsContent.BindPanel(finish, m, fullScreenOnOpen: true, firstBanner: true);
-        });
+        using var w = new AdsWorld(online: true, house: true, make: () => RideAds(out finish));
         w.Frames(180);
         var video = (HouseVideoAds)SdkRegistry.Current.videoAds;
         Assert.True(video.IsReady());

@@ -1,17 +1,15 @@
 namespace Lanesplit.Game.Ads;
 
 /// <summary>
-/// Binds advertisements to an interface panel of a scene: a full-screen advertisement
-/// (<see cref="AdsManager.GameOver"/>) each time the panel opens, and either banner shown while
-/// the panel is open and hidden while it is closed.
+/// Ties banners to an interface panel of a scene: each chosen banner is shown while the panel is
+/// open and hidden while it is closed (from the first frame on).
 /// </summary>
-public sealed class AdsPanelLink : Component
+public sealed class PanelBanners : Component
 {
     public AdsManager? ads;
     public GameObject? panel;
-    public bool fullScreenOnOpen;
-    public bool firstBannerWhileOpen;
-    public bool secondBannerWhileOpen;
+    public bool firstBanner;
+    public bool secondBanner;
 
     // −1 before the first look, then 0 closed, 1 open.
     int seen = -1;
@@ -23,16 +21,15 @@ public sealed class AdsPanelLink : Component
         int now = open ? 1 : 0;
         if (now == seen) return;
         seen = now;
-        if (firstBannerWhileOpen)
+        if (firstBanner)
         {
             if (open) ads.ShowBanner();
             else ads.Hide();
         }
-        if (secondBannerWhileOpen)
+        if (secondBanner)
         {
             if (open) ads.ShowBanner1();
             else ads.Hide1();
         }
-        if (open && fullScreenOnOpen) ads.GameOver();
     }
 }
