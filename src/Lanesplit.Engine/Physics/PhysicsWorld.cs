@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     readonly IgnoredPairs ignored = new();
     readonly System.Diagnostics.Stopwatch watch = new();
     Vector3 gravityValue = new(0f, -9.81f, 0f);
+    int solverIterationsValue = 4;
 
     public PhysicsWorld()
     {
@@ -61,6 +62,20 @@ public sealed partial class PhysicsWorld : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Contact and joint solver passes per step. Four, with the contacts warm-started from the last
+    /// step, hold the game's resting and sliding bodies steady; raise it for tall stacks.
+    /// </summary>
+    public int solverIterations
+    {
+        get => solverIterationsValue;
+        set
+        {
+            solverIterationsValue = System.Math.Max(1, value);
+            jitter.SolverIterations = (solverIterationsValue, 2);
+        }
+    }
+
     /// <summary>Milliseconds the last physics step took, its callbacks excluded.</summary>
     public double lastStepMs { get; private set; }
 
@@ -74,7 +89,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     World NewJitterWorld()
     {
-        var w = new World { Gravity = gravityValue, SolverIterations = (6, 2), NarrowPhaseFilter = new SeamFilter() };
+        var w = new World { Gravity = gravityValue, SolverIterations = (solverIterationsValue, 2), NarrowPhaseFilter = new SeamFilter() };
         w.DynamicTree.Filter = CollidePair;
         return w;
     }

@@ -22,6 +22,8 @@ internal sealed class SeamFilter : INarrowPhaseFilter
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
+        // A contact that already pushes up or down cannot snag; most contacts are such.
+        if (MathF.Abs(normal.Y) > GroundFacing) return true;
         // The normal pushes B along it and A against it.
         if (shapeA is ColliderShape a && IsStaticSurface(a) && shapeB.RigidBody.MotionType != MotionType.Static)
         {
