@@ -1,8 +1,11 @@
+using Lanesplit.Engine.UI;
+
 namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// The desktop's second view: the V key switches between the chase camera and the cockpit camera
-/// at the rider's eyes (found on the bike at the end of the first frame). The chase view is the default.
+/// at the rider's eyes (found on the bike at the end of the first frame). The chase view is the
+/// default. In the cockpit the speed read-out moves up to the top corner, clear of the dial.
 /// </summary>
 public sealed class CameraViewSwitch : Component
 {
@@ -10,14 +13,28 @@ public sealed class CameraViewSwitch : Component
 
     public Camera? chaseCamera;
     public KeyCode key = KeyCode.V;
+    /// <summary>The display's speed and distance panel, moved while the cockpit view is shown.</summary>
+    public RectTransform? readouts;
+    public Vector2 cockpitAnchor = new(1f, 1f);
+    public Vector2 cockpitPosition = new(-24f, -110f);
 
     Camera? cockpitCamera;
     bool cockpit;
+    Vector2 chaseAnchor, chasePosition, chasePivot;
 
     /// <summary>Whether the cockpit view is shown.</summary>
     public bool inCockpit => cockpit;
 
-    protected override void Start() => StartCoroutine(FindCockpit());
+    protected override void Start()
+    {
+        if (readouts != null)
+        {
+            chaseAnchor = readouts.anchorMin;
+            chasePivot = readouts.pivot;
+            chasePosition = readouts.anchoredPosition;
+        }
+        StartCoroutine(FindCockpit());
+    }
 
     System.Collections.IEnumerator FindCockpit()
     {
@@ -38,5 +55,10 @@ public sealed class CameraViewSwitch : Component
         cockpit = inside && cockpitCamera != null;
         if (chaseCamera != null) chaseCamera.enabled = !cockpit;
         if (cockpitCamera != null) cockpitCamera.enabled = cockpit;
+        if (readouts == null) return;
+        var anchor = cockpit ? cockpitAnchor : chaseAnchor;
+        readouts.anchorMin = readouts.anchorMax = anchor;
+        readouts.pivot = cockpit ? cockpitAnchor : chasePivot;
+        readouts.anchoredPosition = cockpit ? cockpitPosition : chasePosition;
     }
 }

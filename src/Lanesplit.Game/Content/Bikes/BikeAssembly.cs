@@ -50,19 +50,21 @@ internal static class BikeAssembly
         var frontWheel = Draw(Child("FrontWheel", bar, new Vector3(0f, -at.forkLength, 0f)), m.frontWheel, BikeMaterials.Paint);
         frontWheel.transform.localRotation = Quaternion.Inverse(at.forkTilt);
 
-        var dashAt = s.style == BikeStyle.Sport ? new Vector3(0f, -0.02f, -0.02f) : new Vector3(0f, 0.07f, -0.08f);
+        // The dial sits where the rider sees it over the bar: behind the screen of the sport bike, above the clamp of the others.
+        var dashAt = s.style == BikeStyle.Sport ? new Vector3(0f, -0.02f, -0.02f) : new Vector3(0f, s.style == BikeStyle.Cruiser ? 0.12f : 0.19f, 0f);
         var dash = Child("Dash", bar, dashAt);
         dash.transform.localRotation = Quat.Euler(-12f, 0f, 0f);
         Draw(Child("Dial", dash, Vector3.Zero), m.dial, BikeMaterials.Paint);
         var needle = Draw(Child("Needle", dash, Vector3.Zero), m.needle, BikeMaterials.Lamp);
-        var speed = Child("SpeedText", dash, new Vector3(0f, -0.028f, -0.012f)).AddComponent<TextMesh>();
+        var dialPlane = Quat.Euler(BikeMeshes.DialTilt, 0f, 0f);
+        var speed = Child("SpeedText", dash, Vector3.Transform(new Vector3(0f, -0.04f, -0.009f), dialPlane)).AddComponent<TextMesh>();
         speed.text = "0 KM ";
-        speed.characterSize = 0.0017f;
+        speed.characterSize = 0.0021f;
         speed.fontSize = 80;
         speed.anchor = TextAnchor.MiddleCenter;
         speed.alignment = TextAlignment.Center;
         speed.color = new Color(0.55f, 0.95f, 1f);
-        speed.gameObject.transform.localRotation = Quat.Euler(BikeMeshes.DialTilt, 0f, 0f);
+        speed.gameObject.transform.localRotation = dialPlane;
 
         var rider = Child("Rider", pitch, at.seat - at.rearAxle);
         Draw(Child("Limbs", rider, Vector3.Zero), m.riderLimbs, BikeMaterials.Paint);

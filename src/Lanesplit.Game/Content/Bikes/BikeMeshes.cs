@@ -362,7 +362,7 @@ internal sealed class BikeMeshes
         m.Sphere(g.head + new Vector3(0, 0.04f, 0), 0.135f, 16, 10);
         m.SetColor(Visor);
         var ahead = Vector3.Normalize(new Vector3(0, -0.15f, 1f));
-        m.Push(g.head + new Vector3(0, 0.05f, 0) + ahead * 0.085f, Quat.LookRotation(ahead), new Vector3(0.21f, 0.09f, 0.1f));
+        m.Push(g.head + new Vector3(0, 0.045f, 0) + ahead * 0.07f, Quat.LookRotation(ahead), new Vector3(0.23f, 0.11f, 0.17f));
         m.Sphere(Vector3.Zero, 0.5f, 12, 6);
         m.Pop();
         m.SetColor(Color.Lerp(s.helmet, s.suit, 0.7f));

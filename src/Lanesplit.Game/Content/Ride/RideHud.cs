@@ -14,6 +14,9 @@ namespace Lanesplit.Game.Content.Ride;
 /// </summary>
 internal static class RideHud
 {
+    /// <summary>Name of the speed and distance panel, which the cockpit view moves aside.</summary>
+    public const string ReadoutsName = "Speed";
+
     static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), TopRight = new(1f, 1f);
     static readonly Vector2 BottomCentre = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
 
@@ -64,7 +67,7 @@ internal static class RideHud
 
     static void Readouts(Transform parent, GameManager manager)
     {
-        var panel = Panel("Speed", parent, PanelColor, 18f);
+        var panel = Panel(ReadoutsName, parent, PanelColor, 18f);
         panel.rectTransform.Place(BottomCentre, new Vector2(0f, 22f), new Vector2(300f, 118f));
         var speed = Label("Current Speed", panel.transform, "0 KMH", 54, TextAnchor.UpperCenter, TextColor);
         speed.rectTransform.Stretch(top: 6f);

@@ -48,6 +48,7 @@ public sealed class RideRig
 
         var canvas = RideHud.Build(manager, input, pause);
         var (follow, camera) = Cameras(spawnPosition, farClip);
+        follow.GetComponent<CameraViewSwitch>()!.readouts = canvas.transform.Find(RideHud.ReadoutsName)?.gameObject.GetComponent<RectTransform>();
 
         var spawn = new GameObject("Spawn Point").AddComponent<SpawnPoint>();
         spawn.transform.position = spawnPosition;
