@@ -52,38 +52,42 @@ internal static class HouseCreative
         else
             pictureHeight = 0f;
         var title = UIFactory.Label(frame, "Headline", promo.headline, 26, TextAnchor.UpperLeft, bold: true);
-        title.rectTransform.Stretch(16f, 16f, pictureHeight + 10f, h - pictureHeight - 74f);
+        title.rectTransform.Stretch(16f, 16f, pictureHeight + 10f, h - pictureHeight - 50f);
         var line = UIFactory.Label(frame, "Tagline", promo.tagline, 16, TextAnchor.UpperLeft, Muted);
-        line.rectTransform.Stretch(16f, 16f, pictureHeight + 76f, 64f);
+        line.rectTransform.Stretch(16f, 16f, pictureHeight + 54f, 62f);
         Pill(frame, promo, 16).rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(w - 32f, 42f));
         Badge(frame, new Vector2(0f, 1f), new Vector2(6f, -6f));
     }
 
-    /// <summary>The full-window page of an interstitial; the close button runs <paramref name="close"/> and takes the keyboard selection.</summary>
+    /// <summary>
+    /// The full-window page of an interstitial: the window dimmed, the promotion on a card in the
+    /// middle, and the close button, which runs <paramref name="close"/> and takes the keyboard selection.
+    /// </summary>
     public static GameObject FullScreen(Transform canvas, HousePromo promo, Action close)
     {
-        var page = Backdrop(canvas, "Interstitial", promo.background);
-        var t = page.transform;
+        var page = Backdrop(canvas, "Interstitial", new Color(0.01f, 0.015f, 0.03f, 0.9f));
+        var card = UIFactory.Panel(page.transform, "Card", promo.background, 22f);
+        card.borderWidth = 2f;
+        card.borderColor = promo.accent.WithAlpha(0.7f);
+        card.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), new Vector2(1000f, 624f));
+        var t = card.transform;
         if (promo.Picture is { } picture)
-        {
-            var art = Picture(t, picture, new Rect(0f, 0f, 1f, 1f));
-            art.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 82f), new Vector2(950f, 380f));
-        }
-        var title = UIFactory.Label(t, "Headline", promo.headline, 54, TextAnchor.MiddleCenter, bold: true);
-        title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -154f), new Vector2(1100f, 64f));
+            Picture(t, picture, new Rect(0f, 0f, 1f, 1f)).rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(952f, 380f));
+        var title = UIFactory.Label(t, "Headline", promo.headline, 50, TextAnchor.MiddleCenter, bold: true);
+        title.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 158f), new Vector2(960f, 60f));
         title.effect = TextEffect.Shadow;
-        var line = UIFactory.Label(t, "Tagline", promo.tagline, 24, TextAnchor.MiddleCenter, Muted);
-        line.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -206f), new Vector2(1000f, 40f));
-        Pill(t, promo, 22).rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -272f), new Vector2(420f, 56f));
-        Caption(t, "Advertisement");
-        CloseButton(t, close).Select();
+        var line = UIFactory.Label(t, "Tagline", promo.tagline, 22, TextAnchor.MiddleCenter, Muted);
+        line.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(940f, 36f));
+        Pill(t, promo, 22).rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(420f, 56f));
+        Caption(page.transform, "Advertisement");
+        CloseButton(page.transform, close).Select();
         return page;
     }
 
     /// <summary>A window-filling page that catches the pointer, so nothing under it can be clicked.</summary>
-    public static GameObject Backdrop(Transform canvas, string name, Color background)
+    public static GameObject Backdrop(Transform canvas, string name, Color color)
     {
-        var page = UIFactory.Panel(canvas, name, new Color(background.r * 0.55f, background.g * 0.55f, background.b * 0.55f, 0.97f), 0f);
+        var page = UIFactory.Panel(canvas, name, color, 0f);
         page.borderWidth = 0f;
         page.rectTransform.Stretch();
         return page.gameObject;

@@ -10,7 +10,7 @@ namespace Lanesplit.Engine.Sdk;
 /// </summary>
 public sealed class HouseVideoAds : IVideoAdSdk
 {
-    static readonly Rect Wide = new(0f, 0f, 1f, 1f), Close = new(0.14f, 0.12f, 0.72f, 0.76f);
+    static readonly Rect Wide = new(0f, 0f, 1f, 1f), Close = new(0.12f, 0.12f, 0.76f, 0.76f);
 
     readonly HouseAdCanvas canvas;
     int turn;
@@ -52,7 +52,8 @@ public sealed class HouseVideoAds : IVideoAdSdk
         played = 0f;
         shownSecond = -1;
         countdownTexts = new string[(int)MathF.Ceiling(videoSeconds) + 1];
-        for (int i = 0; i < countdownTexts.Length; i++) countdownTexts[i] = $"Advertisement \u00B7 video ends in {i}";
+        countdownTexts[0] = "Advertisement";
+        for (int i = 1; i < countdownTexts.Length; i++) countdownTexts[i] = $"Advertisement \u00B7 video ends in {i}";
         Build(HousePromotions.Pick(turn++));
     }
 
@@ -82,12 +83,12 @@ public sealed class HouseVideoAds : IVideoAdSdk
         if (promo.Picture is { } texture)
         {
             picture = HouseCreative.Picture(t, texture, Wide);
-            picture.rectTransform.Stretch(0f, 0f, 0f, 150f);
+            picture.rectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1280f, 512f));
         }
         var title = UIFactory.Label(t, "Headline", promo.headline, 46, TextAnchor.MiddleCenter, bold: true);
-        title.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(1200f, 56f));
-        var line = UIFactory.Label(t, "Tagline", promo.tagline, 22, TextAnchor.MiddleCenter, UITheme.mutedText);
-        line.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1200f, 34f));
+        title.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(1200f, 56f));
+        var line = UIFactory.Label(t, "Tagline", promo.tagline, 22, TextAnchor.MiddleCenter, new Color(0.86f, 0.89f, 0.95f));
+        line.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(1200f, 34f));
         progress = UIFactory.ProgressBar(t, "Progress", 0f, promo.accent);
         var bar = progress.transform.parent!.gameObject.GetComponent<RectTransform>()!;
         bar.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(1240f, 8f));
