@@ -4,7 +4,7 @@ namespace Lanesplit.Game.Ads;
 
 /// <summary>
 /// The advertising manager's own panels on a canvas of their own over the scene's interface: a
-/// small loading badge in the bottom-left corner and the offline panel, which covers the window
+/// small loading badge at the bottom centre and the offline panel, which covers the window
 /// and catches the pointer while the device has no connection.
 /// </summary>
 internal static class AdsPanels
@@ -24,7 +24,7 @@ internal static class AdsPanels
     {
         var badge = UIFactory.Panel(parent, "Start Loading", UITheme.panel, 999f);
         badge.raycastTarget = false;
-        badge.rectTransform.Place(new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(190f, 40f));
+        badge.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(190f, 40f));
         var dot = UIFactory.Panel(badge.transform, "Dot", Accent, 999f);
         dot.borderWidth = 0f;
         dot.raycastTarget = false;
@@ -38,14 +38,14 @@ internal static class AdsPanels
         var shade = UIFactory.Panel(parent, "Inter Check", new Color(0.02f, 0.03f, 0.05f, 0.86f), 0f);
         shade.borderWidth = 0f;
         shade.rectTransform.Stretch();
-        var card = UIFactory.Panel(shade.transform, "Card", UITheme.panel, 22f);
+        var card = UIFactory.Panel(shade.transform, "Card", new Color(0.06f, 0.08f, 0.12f, 0.98f), 22f);
         card.borderWidth = 2f;
         card.borderColor = Accent.WithAlpha(0.6f);
-        card.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 260f));
-        UIFactory.Label(card.transform, "Title", "NO INTERNET CONNECTION", 38, TextAnchor.UpperCenter, bold: true).rectTransform.Stretch(24f, 24f, 34f, 150f);
+        card.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 220f));
+        UIFactory.Label(card.transform, "Title", "NO INTERNET CONNECTION", 38, TextAnchor.UpperCenter, bold: true).rectTransform.Stretch(24f, 24f, 30f, 130f);
         UIFactory.Label(card.transform, "Text",
             "Lanesplit needs a connection to go on. Check your network: the game carries on by itself as soon as you are back online.",
-            22, TextAnchor.UpperCenter, UITheme.mutedText).rectTransform.Stretch(44f, 44f, 110f, 30f);
+            22, TextAnchor.UpperCenter, UITheme.mutedText).rectTransform.Stretch(44f, 44f, 104f, 16f);
         shade.gameObject.SetActive(false);
         return shade.gameObject;
     }
