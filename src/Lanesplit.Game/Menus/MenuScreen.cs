@@ -13,6 +13,8 @@ public sealed class MenuScreen : Component
     public Selectable? firstSelected;
     /// <summary>What Escape returns to; none closes the overlay only.</summary>
     public GameObject? backTo;
+    /// <summary>Escape opens <see cref="backTo"/> over this screen (the main menu's quit question) instead of leaving it.</summary>
+    public bool staysOnBack;
     /// <summary>The camera that draws while this screen shows, in place of <see cref="hiddenView"/>.</summary>
     public Camera? view;
     public Camera? hiddenView;
@@ -43,7 +45,7 @@ public sealed class MenuScreen : Component
     /// <summary>Leaves the screen for <see cref="backTo"/>.</summary>
     public void Back()
     {
-        gameObject.SetActive(false);
+        if (!staysOnBack) gameObject.SetActive(false);
         if (backTo != null) backTo.SetActive(true);
     }
 

@@ -27,7 +27,7 @@ public sealed class Settings : Component
     {
         if (Effect != null) Effect.SetIsOnWithoutNotify(PrefKeys.IsYes(PrefKeys.Effect));
         if (camVibrate != null) camVibrate.SetIsOnWithoutNotify(PrefKeys.IsYes(PrefKeys.Vibrate));
-        if (qualityDrop != null) qualityDrop.SetValueWithoutNotify(Prefs.GetInt(PrefKeys.Quality));
+        if (qualityDrop != null) qualityDrop.SetValueWithoutNotify(SettingsLoader.StoredQuality());
         if (musicVolume != null) musicVolume.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.MusicVolume));
         if (fxVolume != null) fxVolume.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.FXVolume));
         if (steerMode != null) steerMode.SetValueWithoutNotify(Prefs.GetInt(PrefKeys.SteerMode));

@@ -28,6 +28,12 @@ public sealed class SettingsLoader : Component
         if (musicSource != null) musicSource.volume = Prefs.GetFloat(PrefKeys.MusicVolume);
     }
 
+    /// <summary>
+    /// The stored "Quality"; before the player has chosen one, the level in use, so that the
+    /// settings screens never show a level other than the one the game is drawn at.
+    /// </summary>
+    public static int StoredQuality() => Prefs.GetInt(PrefKeys.Quality, QualitySettings.GetQualityLevel());
+
     public void toggleMusic()
     {
         if (musicRoutine != null) StopCoroutine(musicRoutine);

@@ -99,6 +99,6 @@ public sealed class SettingsMenu : Component
 
     void ShowQuality()
     {
-        if (currentQuality != null && QualityCaption(Prefs.GetInt(PrefKeys.Quality)) is { } caption) currentQuality.text = caption;
+        if (currentQuality != null && QualityCaption(SettingsLoader.StoredQuality()) is { } caption) currentQuality.text = caption;
     }
 }

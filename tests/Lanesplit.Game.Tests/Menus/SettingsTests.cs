@@ -53,6 +53,17 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void Before_any_choice_both_screens_show_the_quality_level_in_use()
+    {
+        using var world = new MenuWorld(() => { BuildFirst(); BuildSecond(); });
+        world.Frames();
+        Assert.Equal(3, QualitySettings.GetQualityLevel());
+        Assert.Equal("Medium", first!.currentQuality!.text);
+        Assert.Equal(3, second!.qualityDrop!.value);
+        Assert.False(Prefs.HasKey("Quality"));
+    }
+
+    [Fact]
     public void The_first_screen_reads_its_controls_and_writes_sliders_at_once_and_toggles_a_frame_late()
     {
         using var world = new MenuWorld(BuildFirst, beforeLoad: () =>

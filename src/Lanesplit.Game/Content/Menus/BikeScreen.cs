@@ -23,13 +23,13 @@ internal static class BikeScreen
         Title(screen.transform, "SHOWROOM", "Buy a bike with your coins and choose the one you ride.");
 
         var info = Panel("Bike Info", screen.transform, Glass, 22f);
-        info.rectTransform.Place(TopRight, new Vector2(-40f, -104f), new Vector2(380f, 300f));
+        info.rectTransform.Place(TopRight, new Vector2(-40f, -104f), new Vector2(380f, 270f));
         var name = Label("Model", info.transform, "", 38, TextAnchor.UpperLeft);
         name.rectTransform.Stretch(24f, 20f, 20f);
         var number = Label("Bike Name", info.transform, "Motorbike 1", 22, TextAnchor.UpperLeft, Accent);
         number.rectTransform.Stretch(24f, 20f, 68f);
         var details = Paragraph("Details", info.transform, "", 20);
-        details.rectTransform.Stretch(24f, 20f, 104f, 110f);
+        details.rectTransform.Stretch(24f, 20f, 104f, 98f);
 
         var select = new GameObject("Bike Select").AddComponent<BikeSelect>();
         int n = models.Length;
@@ -57,8 +57,8 @@ internal static class BikeScreen
         swap.shown = ride.gameObject;
 
         turntable.BikeNameUI = number;
-        var left = Arrow(screen.transform, "Previous", "\u25C0", new Vector2(70f, 0f), Left, () => { turntable.Left(); select.SelectBike(turntable.current); });
-        Arrow(screen.transform, "Next", "\u25B6", new Vector2(-460f, 0f), Right, () => { turntable.Right(); select.SelectBike(turntable.current); });
+        var left = Arrow(screen.transform, "Previous", "\u25C0", new Vector2(70f, -40f), Left, () => { turntable.Left(); select.SelectBike(turntable.current); });
+        Arrow(screen.transform, "Next", "\u25B6", new Vector2(-70f, -40f), Right, () => { turntable.Right(); select.SelectBike(turntable.current); });
         screen.firstSelected = left;
 
         float width = MathF.Min(210f, 720f / n - 12f);

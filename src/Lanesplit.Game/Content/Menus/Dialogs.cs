@@ -23,7 +23,7 @@ internal static class Dialogs
         Label("Title", b, "NOT ENOUGH COINS", 40, TextAnchor.MiddleCenter).rectTransform.Place(Top, new Vector2(0f, -112f), new Vector2(640f, 50f));
         Paragraph("How", b,
             "Earn coins on the road: ride through the light gates between the lanes. The faster you pass, the more you earn, and a wheelie pays double. Every coin you score goes straight into your balance.",
-            22, TextAnchor.UpperCenter).rectTransform.Place(Top, new Vector2(0f, -160f), new Vector2(600f, 130f));
+            22, TextAnchor.UpperCenter).rectTransform.Place(Top, new Vector2(0f, -172f), new Vector2(600f, 130f));
         var menu = ui.menu;
         var free = Button("Get Coin", b, "FREE 10 COINS", Style.Good, () => { menu.GetCoin(); menu.ShowBalance(); }, 24);
         Rect(free).Place(Bottom, new Vector2(-150f, 32f), new Vector2(270f, 64f));
@@ -65,5 +65,7 @@ internal static class Dialogs
         var quit = Button("Quit", b, "QUIT", Style.Primary, ui.menu.Exit, 24);
         Rect(quit).Place(Bottom, new Vector2(120f, 36f), new Vector2(210f, 64f));
         screen.firstSelected = stay;
+        ui.main.backTo = screen.gameObject;
+        ui.main.staysOnBack = true;
     }
 }

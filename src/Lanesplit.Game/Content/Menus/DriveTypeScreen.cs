@@ -25,7 +25,7 @@ internal static class DriveTypeScreen
 
     public static void Build(GarageUi ui)
     {
-        var screen = Screen("Drive Type Screen", ui.frame, shown: false);
+        var screen = Screen("Drive Type Screen", ui.frame, shown: false, dim: true);
         ui.driveTypes = screen;
         screen.backTo = ui.main.gameObject;
         Title(screen.transform, "DRIVE TYPE", "Choose the rules of your next ride.");

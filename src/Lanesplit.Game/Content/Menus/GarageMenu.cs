@@ -22,14 +22,13 @@ public static class GarageMenu
         var stage = new MenuStage();
         var bay = GarageRoom.Build(stage);
         var models = MenuStage.AllBikeModels();
-        var backdrop = Backdrop();
+        var backdrop = MenuStage.BackdropCamera();
         var garageCamera = OrbitCamera();
 
-        var canvas = UIFactory.CreateCanvas("Menu Canvas");
-        var frame = UIFactory.Element(canvas.transform, "Frame").Place(MenuUi.Centre, Vector2.Zero, new Vector2(1280f, 720f));
+        var (canvas, frame) = MenuUi.Frame("Menu Canvas");
         var menu = new GameObject("Main Menu").AddComponent<MainMenu>();
         menu.startingScore = StartingScore;
-        var ui = new GarageUi { frame = frame.transform, menu = menu, garageCamera = garageCamera };
+        var ui = new GarageUi { frame = frame, menu = menu, garageCamera = garageCamera };
 
         MainPanel.Build(ui);
         QuickRideScreen.Build(ui);
@@ -52,23 +51,13 @@ public static class GarageMenu
         navigator.blockers = [ui.loading];
     }
 
-    /// <summary>Clears the whole window to black before the 16:9 picture is drawn into its middle.</summary>
-    static Camera Backdrop()
-    {
-        var camera = new GameObject("Backdrop Camera").AddComponent<Camera>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Color.black;
-        camera.cullingMask = 0;
-        camera.depth = -10f;
-        return camera;
-    }
 
     static Camera OrbitCamera()
     {
         var target = new GameObject("Orbit Target");
-        target.transform.position = GarageRoom.PodiumAt + new Vector3(0f, 0.95f, 0f);
+        target.transform.position = GarageRoom.PodiumAt + new Vector3(0f, 0.8f, 0f);
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        go.transform.rotation = Quat.Euler(12f, 24f, 0f);
+        go.transform.rotation = Quat.Euler(11f, -28f, 0f);
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.clearFlags = CameraClearFlags.SolidColor;
@@ -76,7 +65,7 @@ public static class GarageMenu
         go.AddComponent<AudioListener>();
         var orbit = go.AddComponent<MouseOrbit>();
         orbit.target = target.transform;
-        orbit.distance = 5.8f;
+        orbit.distance = 4.8f;
         orbit.yMinLimit = 4f;
         orbit.yMaxLimit = 30f;
         // Degrees a frame: a full turn about every minute at 60 frames a second.

@@ -152,9 +152,9 @@ internal static class GarageRoom
         RenderSettings.sun = light;
 
         var warm = new Color(1f, 0.9f, 0.75f);
-        MenuStage.SpotLight("Podium Lamp Left", PodiumAt + new Vector3(-2.5f, 4.8f, -1.5f), PodiumAt, warm, 2.2f, 10f, 55f);
-        MenuStage.SpotLight("Podium Lamp Right", PodiumAt + new Vector3(2.5f, 4.8f, -1.5f), PodiumAt, warm, 2.2f, 10f, 55f);
-        MenuStage.SpotLight("Podium Lamp Back", PodiumAt + new Vector3(0f, 4.8f, 2.5f), PodiumAt, warm, 1.6f, 10f, 55f);
+        MenuStage.SpotLight("Podium Lamp Left", PodiumAt + new Vector3(-2.5f, 4.8f, -1.5f), PodiumAt, warm, 1.5f, 10f, 55f);
+        MenuStage.SpotLight("Podium Lamp Right", PodiumAt + new Vector3(2.5f, 4.8f, -1.5f), PodiumAt, warm, 1.5f, 10f, 55f);
+        MenuStage.SpotLight("Podium Lamp Back", PodiumAt + new Vector3(0f, 4.8f, 2.5f), PodiumAt, warm, 1.1f, 10f, 55f);
         MenuStage.PointLight("Sign Glow", new Vector3(0f, 3.6f, Back - 1.2f), new Color(1f, 0.5f, 0.15f), 1.4f, 7f);
         MenuStage.PointLight("Front Fill", new Vector3(0f, 3.2f, Front + 2f), new Color(0.75f, 0.82f, 1f), 0.9f, 12f);
     }

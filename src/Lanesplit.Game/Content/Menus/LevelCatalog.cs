@@ -10,7 +10,7 @@ internal static class LevelCatalog
 
     public readonly record struct LevelLook(Color skyHigh, Color skyLow, Color sun, float sunHeight, Color ground, Color silhouette, Skyline skyline, bool litWindows);
 
-    public static readonly string[] Names = ["DOWNTOWN", "SUNSET COAST", "DESERT RUN", "NIGHT CITY", "MOUNTAIN PASS"];
+    public static readonly string[] Names = ["DOWNTOWN", "SUNSET COAST", "DESERT RUN", "NIGHT CITY", "ALPINE PASS"];
 
     public static readonly string[] Lines =
     [

@@ -12,7 +12,7 @@ internal static class LevelScreen
 {
     public static void Build(GarageUi ui)
     {
-        var screen = Screen("Level Screen", ui.frame, shown: false);
+        var screen = Screen("Level Screen", ui.frame, shown: false, dim: true);
         ui.levels = screen;
         Title(screen.transform, "CHOOSE A ROAD", "Each road is a level of its own; unlock more with coins.");
         var levels = screen.gameObject.AddComponent<LevelSelect>();

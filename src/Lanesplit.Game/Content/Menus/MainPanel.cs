@@ -31,9 +31,9 @@ internal static class MainPanel
         foreach (var (name, caption, style, action) in Entries(ui))
         {
             var b = Button(name, c, caption, style, action, 28);
-            Rect(b).Place(Top, new Vector2(0f, y), new Vector2(336f, 60f));
+            Rect(b).Place(Top, new Vector2(0f, y), new Vector2(336f, 56f));
             first ??= b;
-            y -= 72f;
+            y -= 66f;
         }
         screen.firstSelected = first;
 

@@ -20,7 +20,7 @@ internal sealed class MenuStage
 
     static readonly Mesh podium = new MeshBuilder()
         .SetColor(new Color(0.1f, 0.1f, 0.12f)).Cylinder(new Vector3(0f, PodiumHeight * 0.5f - 0.02f, 0f), 1.75f, PodiumHeight - 0.04f, 48)
-        .SetColor(new Color(0.55f, 0.57f, 0.62f)).Cylinder(new Vector3(0f, PodiumHeight - 0.01f, 0f), 1.68f, 0.02f, 48)
+        .SetColor(new Color(0.2f, 0.21f, 0.24f)).Cylinder(new Vector3(0f, PodiumHeight - 0.01f, 0f), 1.68f, 0.02f, 48)
         .ToMesh("Podium");
 
     static readonly Mesh podiumRing = new MeshBuilder()
@@ -44,6 +44,17 @@ internal sealed class MenuStage
         var ring = new Material(glow) { name = "Podium Ring", color = ringColor };
         Solid("Ring", podiumRing, ring, at, go.transform);
         return go;
+    }
+
+    /// <summary>Clears the whole window to black before the 16:9 picture is drawn into its middle.</summary>
+    public static Camera BackdropCamera()
+    {
+        var camera = new GameObject("Backdrop Camera").AddComponent<Camera>();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Color.black;
+        camera.cullingMask = 0;
+        camera.depth = -10f;
+        return camera;
     }
 
     public static Light PointLight(string name, Vector3 at, Color color, float intensity, float range)

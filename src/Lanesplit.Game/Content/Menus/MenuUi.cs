@@ -11,7 +11,8 @@ namespace Lanesplit.Game.Content.Menus;
 internal static class MenuUi
 {
     public static readonly Color Glass = new(0.04f, 0.05f, 0.08f, 0.84f);
-    public static readonly Color GlassLight = new(0.1f, 0.12f, 0.17f, 0.92f);
+    public static readonly Color Solid = new(0.05f, 0.06f, 0.09f, 0.96f);
+    public static readonly Color GlassLight = new(0.1f, 0.12f, 0.17f, 0.97f);
     public static readonly Color Edge = new(1f, 1f, 1f, 0.12f);
     public static readonly Color Accent = UITheme.accent;
     public static readonly Color AccentDark = new(0.78f, 0.36f, 0.06f);
@@ -27,6 +28,14 @@ internal static class MenuUi
     public static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f);
 
     public enum Style { Primary, Secondary, Good }
+
+    /// <summary>A canvas with the menus' 1280 × 720 frame in its middle, which every screen fills.</summary>
+    public static (Canvas canvas, Transform frame) Frame(string name)
+    {
+        var canvas = UIFactory.CreateCanvas(name);
+        var frame = UIFactory.Element(canvas.transform, "Frame").Place(Centre, Vector2.Zero, new Vector2(1280f, 720f));
+        return (canvas, frame.transform);
+    }
 
     public static RectTransform Node(string name, Transform parent) => UIFactory.Element(parent, name);
 
@@ -106,10 +115,16 @@ internal static class MenuUi
         return root;
     }
 
-    /// <summary>A full-frame screen with its <see cref="MenuScreen"/>; shown or hidden as asked.</summary>
-    public static MenuScreen Screen(string name, Transform frame, bool shown)
+    /// <summary>A full-frame screen with its <see cref="MenuScreen"/>; shown or hidden as asked, dimming the 3D scene behind it when asked.</summary>
+    public static MenuScreen Screen(string name, Transform frame, bool shown, bool dim = false)
     {
         var rt = Node(name, frame).Stretch();
+        if (dim)
+        {
+            var shade = rt.gameObject.AddComponent<Image>();
+            shade.color = new Color(0.01f, 0.01f, 0.02f, 0.45f);
+            shade.raycastTarget = false;
+        }
         var screen = rt.gameObject.AddComponent<MenuScreen>();
         rt.gameObject.SetActive(shown);
         return screen;
@@ -156,7 +171,7 @@ internal static class MenuUi
     {
         RowCaption(box, caption, y);
         var toggle = UIFactory.Toggle(box, caption + " Toggle", "", false, 22);
-        toggle.rectTransform.Place(TopLeft, new Vector2(330f, y), new Vector2(120f, 34f), Left);
+        toggle.rectTransform.Place(TopLeft, new Vector2(330f, y), new Vector2(40f, 34f), Left);
         return toggle;
     }
 

@@ -11,7 +11,7 @@ internal static class QuickRideScreen
 
     public static void Build(GarageUi ui)
     {
-        var screen = Screen("Quick Ride Screen", ui.frame, shown: false);
+        var screen = Screen("Quick Ride Screen", ui.frame, shown: false, dim: true);
         ui.quickRide = screen;
         screen.backTo = ui.main.gameObject;
         Title(screen.transform, "QUICK RIDE", "Straight onto the road with your bike and drive type.");
@@ -20,7 +20,7 @@ internal static class QuickRideScreen
         mode.levelNames = new string[LevelCatalog.Count];
         for (int i = 0; i < mode.levelNames.Length; i++) mode.levelNames[i] = LevelSelect.SceneName(i);
 
-        var box = Panel("Box", screen.transform, Glass, 24f);
+        var box = Panel("Box", screen.transform, Solid, 24f);
         box.rectTransform.Place(Centre, new Vector2(0f, -30f), new Vector2(820f, 340f));
         Label("Difficulty", box.transform, "DIFFICULTY", 26, TextAnchor.MiddleCenter, Dim).rectTransform.Place(Top, new Vector2(0f, -30f), new Vector2(600f, 40f));
         for (int i = 0; i < Difficulties.Length; i++)
@@ -32,7 +32,7 @@ internal static class QuickRideScreen
         }
         RowCaption(box.transform, "Realistic controls", -240f);
         var toggle = UIFactory.Toggle(box.transform, "Realistic Control", "", false, 22);
-        toggle.rectTransform.Place(TopLeft, new Vector2(330f, -240f), new Vector2(120f, 34f), Left);
+        toggle.rectTransform.Place(TopLeft, new Vector2(330f, -240f), new Vector2(40f, 34f), Left);
         toggle.onValueChanged.AddListener(_ => mode.SetRealisticControl());
         mode.realisticControl = toggle;
 

@@ -22,8 +22,8 @@ internal static class SettingsScreens
 
     public static void Build(GarageUi ui)
     {
-        ui.audioSettings = Screen("Settings Screen", ui.frame, shown: false);
-        ui.controlSettings = Screen("Controls Screen", ui.frame, shown: false);
+        ui.audioSettings = Screen("Settings Screen", ui.frame, shown: false, dim: true);
+        ui.controlSettings = Screen("Controls Screen", ui.frame, shown: false, dim: true);
         var first = AudioTab(ui, ui.audioSettings);
         var second = ControlsTab(ui, ui.controlSettings);
         Tabs(ui, ui.audioSettings, 0, () => { ui.audioSettings.GoTo(ui.controlSettings.gameObject); second.ReadStore(); });
@@ -47,7 +47,7 @@ internal static class SettingsScreens
 
     static Image Box(MenuScreen screen) 
     {
-        var box = Panel("Box", screen.transform, Glass, 24f);
+        var box = Panel("Box", screen.transform, Solid, 24f);
         box.rectTransform.Place(Top, new Vector2(60f, -120f), new Vector2(960f, 500f));
         return box;
     }

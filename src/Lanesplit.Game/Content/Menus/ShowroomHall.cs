@@ -72,7 +72,7 @@ internal static class ShowroomHall
 
         var b = new MeshBuilder();
         b.SetColor(new Color(0.16f, 0.17f, 0.2f)).Box(new Vector3(mid, 3.5f, 7.15f), new Vector3(width, 7f, 0.3f));
-        b.SetColor(new Color(0.22f, 0.24f, 0.28f));
+        b.SetColor(new Color(0.27f, 0.29f, 0.34f));
         for (float x = left + 2f; x < right - 1f; x += 4f) b.Box(new Vector3(x, 3.5f, 6.95f), new Vector3(3.6f, 5.6f, 0.1f));
         b.SetColor(new Color(0.12f, 0.12f, 0.14f)).Box(new Vector3(left - 0.15f, 3.5f, -2f), new Vector3(0.3f, 7f, 18f));
         b.SetColor(new Color(0.12f, 0.12f, 0.14f)).Box(new Vector3(right + 0.15f, 3.5f, -2f), new Vector3(0.3f, 7f, 18f));
@@ -81,9 +81,10 @@ internal static class ShowroomHall
 
         var glow = new MeshBuilder().SetColor(Color.white)
             .Box(new Vector3(mid, 6.35f, 6.85f), new Vector3(width, 0.08f, 0.08f))
-            .Box(new Vector3(mid, 0.6f, 6.85f), new Vector3(width, 0.05f, 0.05f))
-            .ToMesh("Showroom Glow Lines");
-        MenuStage.Solid("Showroom Glow", glow, new Material(stage.glow) { name = "Showroom Line", color = new Color(1f, 0.6f, 0.2f) }, Vector3.Zero);
+            .Box(new Vector3(mid, 0.6f, 6.85f), new Vector3(width, 0.05f, 0.05f));
+        for (float x = left + 4f; x < right - 1f; x += 4f) glow.Box(new Vector3(x, 3.5f, 6.88f), new Vector3(0.06f, 5.6f, 0.06f));
+        var lines = glow.ToMesh("Showroom Glow Lines");
+        MenuStage.Solid("Showroom Glow", lines, new Material(stage.glow) { name = "Showroom Line", color = new Color(1f, 0.6f, 0.2f) }, Vector3.Zero);
 
         var sign = new GameObject("Showroom Sign");
         sign.transform.position = new Vector3(mid, 5.2f, 6.8f);

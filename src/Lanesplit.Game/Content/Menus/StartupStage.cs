@@ -27,31 +27,26 @@ public static class StartupStage
         MenuStage.SpotLight("Key Light", new Vector3(-2f, 5f, -2f), floor, new Color(1f, 0.93f, 0.85f), 2.6f, 12f, 50f);
         MenuStage.SpotLight("Rim Light", new Vector3(2.5f, 4f, 3f), floor, new Color(0.5f, 0.7f, 1f), 1.8f, 12f, 50f);
 
-        var backdrop = new GameObject("Backdrop Camera").AddComponent<Camera>();
-        backdrop.clearFlags = CameraClearFlags.SolidColor;
-        backdrop.backgroundColor = Color.black;
-        backdrop.cullingMask = 0;
-        backdrop.depth = -10f;
+        var backdrop = MenuStage.BackdropCamera();
         var pivot = new GameObject("Camera Pivot");
         pivot.AddComponent<CameraRotator>().speed = 14f;
         var eye = new GameObject("Main Camera", pivot.transform) { tag = "MainCamera" };
-        eye.transform.localPosition = new Vector3(0f, 1.7f, -5.4f);
-        eye.transform.localRotation = Quat.Euler(10f, 0f, 0f);
+        eye.transform.localPosition = new Vector3(0f, 1.45f, -5.6f);
+        eye.transform.localRotation = Quat.Euler(2f, 0f, 0f);
         var camera = eye.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.02f, 0.02f, 0.03f);
 
-        var canvas = UIFactory.CreateCanvas("Splash Canvas");
-        var frame = UIFactory.Element(canvas.transform, "Frame").Place(MenuUi.Centre, Vector2.Zero, new Vector2(1280f, 720f));
-        var shade = MenuUi.Panel("Shade", frame.transform, new Color(0f, 0f, 0f, 0.35f), 0f, 0f);
+        var (canvas, frame) = MenuUi.Frame("Splash Canvas");
+        var shade = MenuUi.Panel("Shade", frame, new Color(0f, 0f, 0f, 0.35f), 0f, 0f);
         shade.rectTransform.Stretch();
-        MenuUi.Label("Logo", frame.transform, "LANESPLIT", 110, TextAnchor.MiddleCenter).rectTransform.Place(MenuUi.Top, new Vector2(0f, -120f), new Vector2(1100f, 130f));
-        MenuUi.Label("Tagline", frame.transform, "ride the gaps", 32, TextAnchor.MiddleCenter, MenuUi.Accent, bold: false)
+        MenuUi.Label("Logo", frame, "LANESPLIT", 110, TextAnchor.MiddleCenter).rectTransform.Place(MenuUi.Top, new Vector2(0f, -120f), new Vector2(1100f, 130f));
+        MenuUi.Label("Tagline", frame, "ride the gaps", 32, TextAnchor.MiddleCenter, MenuUi.Accent, bold: false)
             .rectTransform.Place(MenuUi.Top, new Vector2(0f, -250f), new Vector2(800f, 44f));
-        var bar = UIFactory.ProgressBar(frame.transform, "Progress");
+        var bar = UIFactory.ProgressBar(frame, "Progress");
         bar.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(560f, 14f));
-        MenuUi.Label("Loading", frame.transform, "Opening the garage\u2026", 22, TextAnchor.MiddleCenter, MenuUi.Dim, bold: false)
+        MenuUi.Label("Loading", frame, "Opening the garage\u2026", 22, TextAnchor.MiddleCenter, MenuUi.Dim, bold: false)
             .rectTransform.Place(MenuUi.Bottom, new Vector2(0f, 120f), new Vector2(600f, 34f));
 
         var letterbox = canvas.gameObject.AddComponent<MenuFrame>();
