@@ -27,8 +27,12 @@ public sealed class RideRig
     public Canvas canvas { get; private init; } = null!;
     public AutopilotRider? autopilot { get; private init; }
 
-    /// <summary>Height of the chase camera above the road and its downward tilt.</summary>
-    public const float CameraHeight = 3.4f, CameraPitch = 9f;
+    /// <summary>
+    /// The chase camera: height above the road, downward tilt, distance behind the bike and field of
+    /// view. The rig never moves sideways, so it sits far enough back, with a view wide enough, to
+    /// keep the bike in the picture in the outer lanes at x = ±20 as well.
+    /// </summary>
+    public const float CameraHeight = 3.4f, CameraPitch = 8f, CameraDistance = -18f, CameraFieldOfView = 72f;
 
     /// <summary>
     /// Builds the rig into the scene being built, the bike starting at <paramref name="spawnPosition"/>
@@ -70,9 +74,10 @@ public sealed class RideRig
     static (CameraFollow, Camera) Cameras(Vector3 spawn, float farClip)
     {
         var rig = new GameObject("Camera Rig");
-        rig.transform.position = new Vector3(spawn.X, spawn.Y + CameraHeight, spawn.Z - 14f);
+        rig.transform.position = new Vector3(spawn.X, spawn.Y + CameraHeight, spawn.Z + CameraDistance);
         rig.transform.rotation = Quat.Euler(CameraPitch, 0f, 0f);
         var follow = rig.AddComponent<CameraFollow>();
+        follow.zOffset = CameraDistance;
 
         var leanObject = new GameObject("Camera", rig.transform);
         var lean = leanObject.AddComponent<CameraLean>();
@@ -83,7 +88,7 @@ public sealed class RideRig
         // The default divisor makes the shake too small to see; this one gives a few centimetres at top speed.
         shake.speedMultiplier = 40f;
         var camera = shakeObject.AddComponent<Camera>();
-        camera.fieldOfView = 60f;
+        camera.fieldOfView = CameraFieldOfView;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = farClip;
         shakeObject.AddComponent<AudioListener>();
