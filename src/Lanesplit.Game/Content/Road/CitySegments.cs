@@ -41,7 +41,7 @@ public static class CitySegments
         RoadPieces.BuildingRow(d, rand, 1, RoadPieces.RightVerge + 16f, 0f, SegmentDesign.Length, 14f, 46f);
         RoadPieces.BuildingRow(d, rand, -1, -RoadPieces.LeftVerge + 16f, 0f, SegmentDesign.Length, 14f, 52f);
         RoadPieces.Gates(d, (5f, 90f), (-15f, 200f), (15f, 310f), (-5f, 420f));
-        d.WaitingCar(CarKind.Pickup, 7, -31f, 40f, 9f);
+        d.WaitingCar(CarKind.Estate, 7, -31f, 40f, 9f);
         return d.Freeze("City A");
     }
 

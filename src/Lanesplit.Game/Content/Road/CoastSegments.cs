@@ -45,7 +45,7 @@ public static class CoastSegments
         Landmarks.Lighthouse(d, new Vector3(Shore + 120f, 0, 260f));
         RoadPieces.RoadWorks(d, 200f, 140f, vanPaint: 6);
         RoadPieces.Gates(d, (5f, 80f), (-5f, 190f), (15f, 300f), (-15f, 420f));
-        d.WaitingCar(CarKind.Pickup, 3, -31f, 40f, 10f);
+        d.WaitingCar(CarKind.Sedan, 3, -31f, 40f, 10f);
         return d.Freeze("Coast B");
     }
 

@@ -45,7 +45,7 @@ public static class MountainSegments
         Landmarks.Chalet(d, new Vector3(RoadPieces.RightVerge + 30f, 0, 160f), -90f);
         Landmarks.Chalet(d, new Vector3(RoadPieces.LeftVerge - 40f, 0, 330f), 90f);
         RoadPieces.Gates(d, (15f, 90f), (-15f, 200f), (-5f, 320f), (5f, 440f));
-        d.ParkedCar(CarKind.Pickup, 0, new Vector3(-31f, 0, 240f), 5f);
+        d.ParkedCar(CarKind.Estate, 0, new Vector3(-31f, 0, 240f), 5f);
         return d.Freeze("Mountain B");
     }
 

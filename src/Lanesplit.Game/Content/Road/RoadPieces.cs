@@ -104,7 +104,7 @@ public static class RoadPieces
         d.Flasher(new Vector3(RoadLayout.ShoulderLeft + 2.5f, 0, start + 4f));
         d.Flasher(new Vector3(RoadLayout.ShoulderLeft + 2.5f, 0, start + length - 4f));
         d.ParkedCar(CarKind.Van, vanPaint, new Vector3(-31.5f, 0, start + length * 0.5f));
-        d.ParkedCar(CarKind.Pickup, 7, new Vector3(-32f, 0, start + length * 0.5f + 14f));
+        d.ParkedCar(CarKind.Lorry, 7, new Vector3(-31.5f, 0, start + length * 0.5f + 16f));
     }
 
     /// <summary>A row of blocks along one side from <paramref name="z0"/> to <paramref name="z1"/>, fronts <paramref name="setback"/> from the road's middle.</summary>

@@ -18,6 +18,8 @@ public sealed class SegmentDesign
     public const float Length = RoadLayout.SegmentLength;
     const float GateHalfWidth = 1.6f, GateHeight = 2.9f;
     const float TriggerLeft = RoadLayout.ShoulderLeft - 1f, TriggerRight = RoadLayout.RoadRight + 1f;
+    /// <summary>Longer than the longest side sensor (a bus with its overhang).</summary>
+    const float RightBarrierGap = 20f;
 
     public readonly MeshBuilder solid = new();
     public readonly MeshBuilder glow = new();
@@ -62,7 +64,7 @@ public sealed class SegmentDesign
         solid.SetColor(new Color(0.12f, 0.12f, 0.13f)).Box(at + new Vector3(0, 1.5f, 0), new Vector3(0.9f, 0.12f, 0.12f));
     }
 
-    /// <summary>A car of this segment's group that stands still (parked, broken down, a works vehicle).</summary>
+    /// <summary>A car of this segment's group that stands still (parked, broken down, a works vehicle); not a wheeled kind, whose drive never rests.</summary>
     public void ParkedCar(CarKind kind, int paint, Vector3 at, float yaw = 0f) => cars.Add((kind, paint, at, yaw, true, false, 0f));
 
     /// <summary>A car of this segment's group that creeps along at <paramref name="speed"/> from the start (a sweeper on the shoulder).</summary>
@@ -104,8 +106,10 @@ public sealed class SegmentDesign
         surface.center = new Vector3((TriggerLeft + TriggerRight) * 0.5f, -0.5f, Length * 0.5f);
         surface.size = new Vector3(TriggerRight - TriggerLeft, 1f, Length);
         next.root = road.transform;
-        Barrier(root, "Barrier Left", RoadLayout.BarrierLeft - 0.3f);
-        Barrier(root, "Barrier Right", RoadLayout.BarrierRight + 0.3f);
+        Barrier(root, "Barrier Left", RoadLayout.BarrierLeft - 0.3f, 0f);
+        // A car's right sensor counts no entries, so at a seam between two barriers it must leave the old
+        // one before it meets the new one, or the lane beyond the barrier would look free.
+        Barrier(root, "Barrier Right", RoadLayout.BarrierRight + 0.3f, RightBarrierGap);
 
         if (solidMesh!.vertexCount > 0) Drawn("Scenery", root, solidMesh, RoadMaterials.Scenery);
         if (glowMesh!.vertexCount > 0) Drawn("Glow", root, glowMesh, RoadMaterials.Glow).GetComponent<MeshRenderer>()!.castShadows = false;
@@ -140,13 +144,13 @@ public sealed class SegmentDesign
         return go;
     }
 
-    static void Barrier(GameObject root, string name, float x)
+    static void Barrier(GameObject root, string name, float x, float gap)
     {
         var go = Child(name, root, new Vector3(x, 0, 0));
         go.tag = Tags.Road;
         var box = go.AddComponent<BoxCollider>();
         box.center = new Vector3(0, 0.55f, Length * 0.5f);
-        box.size = new Vector3(0.6f, 1.1f, Length);
+        box.size = new Vector3(0.6f, 1.1f, Length - gap);
     }
 
     static void AddGate(GameObject root, Vector2 at)
@@ -176,13 +180,14 @@ public sealed class SegmentDesign
         light.color = FlasherLight;
         light.range = 14f;
         light.intensity = 1f;
-        lamp.AddComponent<MeshFilter>().sharedMesh = Lens;
-        var lens = lamp.AddComponent<MeshRenderer>();
-        lens.sharedMaterial = RoadMaterials.Glow;
-        lens.castShadows = false;
+        var lens = Child("Lens", lamp, Vector3.Zero);
+        lens.AddComponent<MeshFilter>().sharedMesh = Lens;
+        var drawn = lens.AddComponent<MeshRenderer>();
+        drawn.sharedMaterial = RoadMaterials.Glow;
+        drawn.castShadows = false;
         var glow = lamp.AddComponent<LampGlow>();
         glow.source = light;
-        glow.lens = lens;
+        glow.lens = lens.transform;
         return light;
     }
 
