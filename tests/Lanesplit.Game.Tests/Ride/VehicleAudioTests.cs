@@ -8,7 +8,7 @@ namespace Lanesplit.Game.Tests.Ride;
 public class VehicleAudioTests
 {
     /// <summary>A bike with its engine sound whose controller stops after its start, so the test sets the speed.</summary>
-    static (RideWorld, BikeController, VehicleAudio) Engine(AudioClip? gearClip = null)
+    static (RideWorld, BikeController, VehicleAudio) Engine(AudioClip? gearClip = null, float effectsVolume = 0.7f)
     {
         BikeController bike = null!;
         VehicleAudio audio = null!;
@@ -18,7 +18,7 @@ public class VehicleAudioTests
             audio = bike.gameObject.AddComponent<VehicleAudio>();
             audio.EngineSound = SoundBank.Engine(EngineCharacter.Street);
             audio.gearShiftClip = gearClip;
-        }, () => Prefs.SetFloat(PrefKeys.FXVolume, 0.7f));
+        }, () => Prefs.SetFloat(PrefKeys.FXVolume, effectsVolume));
         world.Frames(1);
         bike.enabled = false;
         return (world, bike, audio);
@@ -111,6 +111,30 @@ public class VehicleAudioTests
             float slow = CrossingsPerSecond(samples, (int)(0.8 * rate), rate);
             float fast = CrossingsPerSecond(samples, (int)(5.5 * rate), rate);
             Assert.True(fast > slow * 1.6f, $"engine note {slow:0} then {fast:0} crossings a second");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void AnEffectsVolumeBelowTheEngineOffsetIsSilence()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"lanesplit-quiet-{Environment.ProcessId}-{Guid.NewGuid():N}.wav");
+        try
+        {
+            var (world, bike, audio) = Engine(effectsVolume: 0.1f);
+            using (world)
+            {
+                Assert.Equal(-0.2f, audio.engineSource!.volume, 5);
+                Assert.True(audio.engineSource.isPlaying);
+                Assert.True(Mixer.Current.StartRecording(path));
+                bike.currentSpeed = 120f;
+                world.Seconds(1f);
+                Mixer.Current.StopRecording();
+            }
+            Assert.All(ReadLeft(path), v => Assert.Equal(0f, v));
         }
         finally
         {

@@ -136,9 +136,9 @@ internal static class BikeAssembly
         if (Resources.Has(ScoreTextResource)) crash.scorePrefab = Resources.Load(ScoreTextResource);
 
         var sound = root.AddComponent<VehicleAudio>();
-        sound.EngineSound = SoundBank.Engine(s.engine);
-        sound.gearShiftClip = SoundBank.GearChange;
-        sound.horn = SoundBank.Horn;
+        sound.EngineSound = BikeSounds.Engine(s);
+        sound.gearShiftClip = BikeSounds.GearChange(s);
+        sound.horn = BikeSounds.Horn(s);
         sound.PitchMin = s.pitchMin;
         sound.PitchMax = s.pitchMax;
         sound.totalGears = s.gears;
