@@ -11,6 +11,9 @@ public sealed class CameraViewSwitch : Component
 {
     public const string CockpitCameraName = "CockpitCamera";
 
+    /// <summary>Rides start in the cockpit view (for the program's demonstrations and screenshots); off by default.</summary>
+    public static bool startInCockpit;
+
     public Camera? chaseCamera;
     public KeyCode key = KeyCode.V;
     /// <summary>The display's speed and distance panel, moved while the cockpit view is shown.</summary>
@@ -27,6 +30,7 @@ public sealed class CameraViewSwitch : Component
 
     protected override void Start()
     {
+        cockpit = startInCockpit;
         if (readouts != null)
         {
             chaseAnchor = readouts.anchorMin;

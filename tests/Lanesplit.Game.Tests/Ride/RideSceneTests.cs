@@ -102,6 +102,31 @@ public class RideSceneTests
         return name;
     }
 
+    [Fact]
+    public void TheVKeySwitchesBetweenTheChaseAndTheCockpitView()
+    {
+        RideRig rig = null!;
+        using var world = new RideWorld(() => rig = RideRig.Build(new Vector3(0f, 0.43f, 0f)));
+        world.Frames(2);
+        var cockpit = GameObject.FindWithTag("Player")!.transform.FindDeep(CameraViewSwitch.CockpitCameraName)!.gameObject.GetComponent<Camera>()!;
+        var readouts = rig.canvas.transform.Find("Speed")!.gameObject.GetComponent<Lanesplit.Engine.UI.RectTransform>()!;
+        Assert.True(rig.mainCamera.enabled);
+        Assert.False(cockpit.enabled);
+        var below = readouts.anchorMin;
+        world.input.Press(KeyCode.V);
+        world.Frames(1);
+        Assert.False(rig.mainCamera.enabled);
+        Assert.True(cockpit.enabled);
+        Assert.Same(cockpit, Camera.main);
+        Assert.NotEqual(below, readouts.anchorMin);
+        world.Frames(1);
+        world.input.Press(KeyCode.V);
+        world.Frames(1);
+        Assert.True(rig.mainCamera.enabled);
+        Assert.False(cockpit.enabled);
+        Assert.Equal(below, readouts.anchorMin);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(2, 2)]
