@@ -15,7 +15,6 @@ internal static class MenuUi
     public static readonly Color GlassLight = new(0.1f, 0.12f, 0.17f, 0.97f);
     public static readonly Color Edge = new(1f, 1f, 1f, 0.12f);
     public static readonly Color Accent = UITheme.accent;
-    public static readonly Color AccentDark = new(0.78f, 0.36f, 0.06f);
     public static readonly Color Steel = new(0.2f, 0.24f, 0.32f, 0.96f);
     public static readonly Color Good = new(0.2f, 0.62f, 0.32f, 0.96f);
     public static readonly Color TextColor = new(0.97f, 0.98f, 1f);
