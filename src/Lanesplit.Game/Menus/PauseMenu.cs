@@ -51,6 +51,8 @@ public sealed class PauseMenu : Component
         }
         yield return new WaitForEndOfFrame();
         camShake = FindObjectOfType<CameraShake>();
+        // Paused before the shake was found: it is switched off now, as a pause would have done.
+        if (camShake != null && isPaused) camShake.isActive = false;
     }
 
     protected override void Update()
@@ -61,7 +63,6 @@ public sealed class PauseMenu : Component
     public void Pause()
     {
         if (isFinished) return;
-        // A pause in the first frame comes before the shake is found: it simply stays as it is.
         if (camShake != null) camShake.isActive = false;
         SetEngineVolume(0f);
         if (pauseMenu != null) pauseMenu.SetActive(true);

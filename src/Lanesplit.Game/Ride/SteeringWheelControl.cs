@@ -17,7 +17,7 @@ public sealed class SteeringWheelControl : Component, IPointerHandler
 
     bool held;
     float angle;
-    float grabAngle, grabTurn;
+    float grabAngle, grabTurn, shown;
 
     /// <summary>The wheel's turn, −1 (full left) to +1 (full right).</summary>
     public float turn => angle / maxAngle;
@@ -45,6 +45,8 @@ public sealed class SteeringWheelControl : Component, IPointerHandler
     {
         if (held) onHold.Invoke(turn);
         else angle = Mathf.MoveTowards(angle, 0f, returnSpeed * Time.unscaledDeltaTime);
+        if (angle == shown) return;
+        shown = angle;
         transform.localRotation = Quat.Euler(0f, 0f, -angle);
     }
 

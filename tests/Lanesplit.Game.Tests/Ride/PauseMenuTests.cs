@@ -102,7 +102,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void APauseInTheFirstFrameLeavesTheShakeAloneAndThrowsNothing()
+    public void APauseInTheFirstFrameThrowsNothingAndTheShakeIsOffOnceFound()
     {
         var (world, s) = Ride();
         using (world)
@@ -111,7 +111,7 @@ public class PauseMenuTests
             world.Frames(1);
             Assert.Equal(0, world.runtime.exceptionCount);
             Assert.Equal(0f, Time.timeScale);
-            Assert.True(s.shake.isActive);
+            Assert.False(s.shake.isActive);
             s.pause.Resume();
             world.Frames(2);
             Assert.Equal(0, world.runtime.exceptionCount);
