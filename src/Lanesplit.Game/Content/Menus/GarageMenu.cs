@@ -49,6 +49,7 @@ public static class GarageMenu
         var navigator = canvas.gameObject.AddComponent<MenuNavigator>();
         navigator.screens = ui.BackOrder();
         navigator.blockers = [ui.loading];
+        Ads.AdsContent.AddAdsManager();
     }
 
 

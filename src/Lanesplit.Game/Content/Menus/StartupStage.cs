@@ -55,5 +55,6 @@ public static class StartupStage
         var loader = new GameObject("Start Screen").AddComponent<StartScreen>();
         loader.levelName = MenuContent.GarageScene;
         loader.progressBar = bar;
+        Ads.AdsContent.AddMessagingManager();
     }
 }
