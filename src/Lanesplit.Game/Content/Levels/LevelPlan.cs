@@ -13,5 +13,5 @@ public sealed record LevelPlan(
     (CarKind kind, int paint)[] traffic,
     int music,
     bool litCars = false,
-    float minSpawn = 0.6f,
-    float maxSpawn = 2.4f);
+    float minSpawn = 0.8f,
+    float maxSpawn = 2.8f);

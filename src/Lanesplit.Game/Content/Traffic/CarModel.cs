@@ -33,8 +33,8 @@ public sealed record CarModel(CarKind kind, CarBodyStyle style, Vector3 boxSize,
         CarKind.Coupe => Car(kind, CarBodyShapes.Coupe, 1350f, 27f, 36f, wheeled: true),
         CarKind.Pickup => Car(kind, CarBodyShapes.Pickup, 1900f, 22f, 29f, wheeled: true),
         CarKind.Van => Car(kind, CarBodyShapes.Van, 2100f, 21f, 28f),
-        CarKind.Bus => new CarModel(kind, BusStyle, new Vector3(2.5f, 2.8f, 11f), 0.4f, 3200f, 17f, 22f, false),
-        _ => new CarModel(kind, LorryCabStyle, new Vector3(2.5f, 3.2f, 9.4f), 0.45f, 3400f, 18f, 24f, false),
+        CarKind.Bus => new CarModel(kind, BusStyle, new Vector3(2.5f, 2.8f, 11f), 0.4f, 3200f, 21f, 26f, false),
+        _ => new CarModel(kind, LorryCabStyle, new Vector3(2.5f, 3.2f, 9.4f), 0.45f, 3400f, 22f, 27f, false),
     };
 
     static CarModel Car(CarKind kind, CarBodyStyle s, float mass, float min, float max, bool wheeled = false) =>
