@@ -9,7 +9,7 @@ namespace Lanesplit.Game.Traffic;
 /// </summary>
 public sealed class TrafficCar : Component
 {
-    /// <summary>Force the pushing force is multiplied by: drive factor × this × frame time.</summary>
+    /// <summary>The push each frame is the drive factor × this × the frame time, along the heading.</summary>
     const float PushScale = 100000f;
     const float EaseRate = 10f;
 
