@@ -11,11 +11,10 @@ internal struct DrawItem
     public uint texture;
     public uint mirrorTexture;
     public Matrix4x4 world;
-    public Matrix4x4 normalWorld;
     public bool mirrored;
     public bool additive;
 
-    /// <summary>The surface program variant (see <see cref="LitShaderSource.Variant"/>).</summary>
+    /// <summary>The surface program's features (see <see cref="LitShaderSource.Variant"/>) without the light count.</summary>
     public int variant;
 
     /// <summary>The camera's light candidates that reach this item, as bits.</summary>

@@ -1,13 +1,28 @@
 namespace Lanesplit.Desktop.Rendering;
 
-/// <summary>Draw items with sort keys, reused every frame; sorting moves only keys and indices.</summary>
+/// <summary>
+/// Draw items with sort keys, reused every frame; sorting moves only keys and indices. After sorting,
+/// consecutive items that can share one call (same mesh, material, textures, winding, blending and
+/// program features) form a group drawn as instances.
+/// </summary>
 internal sealed class DrawQueue
 {
+    /// <summary>Items drawn by one call: their place in the sorted order and in the instance buffer, and the lights they share.</summary>
+    public struct Group
+    {
+        public int firstItem;
+        public int firstInstance;
+        public int instances;
+        public int lightMask;
+    }
+
     DrawItem[] items;
     long[] keys;
     int[] order;
+    Group[] groups = new Group[256];
 
     public int count { get; private set; }
+    public int groupCount { get; private set; }
 
     public DrawQueue(int capacity)
     {
@@ -20,6 +35,7 @@ internal sealed class DrawQueue
     {
         Array.Clear(items, 0, count);
         count = 0;
+        groupCount = 0;
     }
 
     public ref DrawItem Add(long key)
@@ -41,9 +57,41 @@ internal sealed class DrawQueue
     /// <summary>The item at a position of the sorted order.</summary>
     public ref DrawItem this[int sortedIndex] => ref items[order[sortedIndex]];
 
-    /// <summary>By program variant, then front to back by distance (fewer hidden pixels shaded), equal materials together.</summary>
-    public static long OpaqueKey(int variant, float distance, int materialHash) =>
-        (long)variant << 56 | (long)Math.Clamp(distance * 8f, 0f, 6.8e10f) << 20 | (uint)materialHash & 0xFFFFF;
+    public ref Group GroupAt(int index) => ref groups[index];
+
+    /// <summary>Forms the groups of the sorted items and writes their matrices, in order, into <paramref name="instances"/>.</summary>
+    public void Build(InstanceBuffer instances, FrameLighting lighting)
+    {
+        groupCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref var item = ref this[i];
+            if (groupCount > 0 && SameCall(ref this[groups[groupCount - 1].firstItem], ref item))
+            {
+                ref var g = ref groups[groupCount - 1];
+                g.instances++;
+                g.lightMask |= item.lightMask;
+            }
+            else
+            {
+                if (groupCount == groups.Length) Array.Resize(ref groups, groupCount * 2);
+                groups[groupCount++] = new Group { firstItem = i, firstInstance = instances.count, instances = 1, lightMask = item.lightMask };
+            }
+            instances.Add(item.world);
+        }
+        for (int g = 0; g < groupCount; g++) groups[g].lightMask = lighting.Limit(groups[g].lightMask);
+    }
+
+    static bool SameCall(ref DrawItem a, ref DrawItem b) =>
+        ReferenceEquals(a.mesh, b.mesh) && ReferenceEquals(a.material, b.material) && a.texture == b.texture
+        && a.mirrorTexture == b.mirrorTexture && a.mirrored == b.mirrored && a.additive == b.additive && a.variant == b.variant;
+
+    /// <summary>
+    /// By program features, material and mesh (so equal objects end up side by side and draw as one),
+    /// then front to back by distance (fewer hidden pixels shaded).
+    /// </summary>
+    public static long OpaqueKey(int variant, int materialHash, int meshHash, float distance) =>
+        (long)variant << 57 | (long)(materialHash & 0xFFFF) << 41 | (long)(meshHash & 0xFFFF) << 25 | (long)Math.Clamp(distance * 4f, 0f, 33_554_431f);
 
     /// <summary>Back to front by distance, so blended surfaces cover what lies behind them.</summary>
     public static long TransparentKey(float distance) => -(long)Math.Clamp(distance * 1024f, 0f, 1e15f);

@@ -5,8 +5,9 @@ namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
 /// The lighting, fog and viewport of one camera: ambient light, the sun, and the point and spot
-/// lights nearest to the camera whose reach touches the view. Each surface is then lit by those of
-/// them that reach its bounds (<see cref="Touching"/>), up to the quality level's per-object count.
+/// lights nearest to the camera whose reach touches the view. Each draw is then lit by those of them
+/// that reach its objects' bounds (<see cref="Touching"/>), up to the quality level's count (<see cref="Limit"/>);
+/// a light beyond its range adds nothing, so lighting more objects than it reaches changes no pixel.
 /// </summary>
 internal sealed class FrameLighting
 {
@@ -24,6 +25,9 @@ internal sealed class FrameLighting
 
     /// <summary>The viewport in framebuffer pixels: x, y, width, height.</summary>
     public Vector4 viewport;
+
+    /// <summary>World to clip space of the camera (row-vector form).</summary>
+    public Matrix4x4 viewProjection;
 
     /// <summary>Lights a single surface may take (the quality level's per-pixel light count, at most eight).</summary>
     public int perObject;
@@ -91,17 +95,26 @@ internal sealed class FrameLighting
         count = Math.Min(count + 1, MaxCandidates);
     }
 
-    /// <summary>The candidates (as bits, nearest to the camera first) whose reach touches <paramref name="b"/>, at most <see cref="perObject"/>.</summary>
+    /// <summary>The candidates (as bits, nearest to the camera first) whose reach touches <paramref name="b"/>.</summary>
     public int Touching(in Bounds b)
     {
-        int mask = 0, taken = 0;
-        for (int i = 0; i < count && taken < perObject; i++)
-        {
-            if (b.SqrDistance(centers[i]) > ranges[i] * ranges[i]) continue;
-            mask |= 1 << i;
-            taken++;
-        }
+        int mask = 0;
+        for (int i = 0; i < count; i++)
+            if (b.SqrDistance(centers[i]) <= ranges[i] * ranges[i]) mask |= 1 << i;
         return mask;
+    }
+
+    /// <summary>The first <see cref="perObject"/> lights of <paramref name="mask"/> (those nearest to the camera).</summary>
+    public int Limit(int mask)
+    {
+        int kept = 0;
+        for (int n = 0; mask != 0 && n < perObject; n++)
+        {
+            int low = mask & -mask;
+            kept |= low;
+            mask &= ~low;
+        }
+        return kept;
     }
 
     /// <summary>Writes the lights of <paramref name="mask"/> into arrays of <paramref name="size"/> entries, the rest dark.</summary>

@@ -24,4 +24,7 @@ internal static class Gl
     public const uint AttribTexCoord = 1;
     public const uint AttribNormal = 2;
     public const uint AttribColor = 3;
+
+    /// <summary>The per-instance model matrix, four vec4 columns from this location on (set by the shader's layout).</summary>
+    public const uint AttribInstance = 4;
 }

@@ -9,6 +9,8 @@ namespace Lanesplit.Desktop.Rendering;
 /// vertices is split by triangles). Index order is reversed on upload: the world's front faces wind
 /// clockwise, and with the unmirrored projection they reach OpenGL clockwise, where counter-clockwise
 /// is front. A mesh uploaded again is treated as dynamic and updated in place while it fits.
+/// Every vertex array also reads a per-instance model matrix (<see cref="Gl.AttribInstance"/>) from the
+/// instance buffer named at each draw, so equal meshes draw many times in one call.
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
@@ -129,6 +131,11 @@ internal sealed unsafe class GpuMesh
             Rlgl.EnableVertexAttribute(Gl.AttribTexCoord);
             Rlgl.SetVertexAttribute(Gl.AttribColor, 4, Gl.UnsignedByte, true, GpuVertex.Size, 32);
             Rlgl.EnableVertexAttribute(Gl.AttribColor);
+            for (uint k = 0; k < 4; k++)
+            {
+                Rlgl.EnableVertexAttribute(Gl.AttribInstance + k);
+                Rlgl.SetVertexAttributeDivisor(Gl.AttribInstance + k, 1);
+            }
             part.ibo = Rlgl.LoadVertexBufferElement(dynamic ? null : ix, indexCapacity * sizeof(ushort), dynamic);
             if (dynamic) Rlgl.UpdateVertexBufferElements(part.ibo, ix, indexCount * sizeof(ushort), 0);
             Rlgl.DisableVertexArray();
@@ -136,13 +143,19 @@ internal sealed unsafe class GpuMesh
         }
     }
 
-    /// <summary>Issues the draw calls; returns how many. The caller unbinds the vertex array after its pass.</summary>
-    public int Draw()
+    /// <summary>
+    /// Draws <paramref name="count"/> instances whose matrices start at <paramref name="first"/> in
+    /// <paramref name="instanceBuffer"/>; returns the draw calls made. The caller unbinds the vertex array after its pass.
+    /// </summary>
+    public int Draw(uint instanceBuffer, int first, int count)
     {
         for (int i = 0; i < partCount; i++)
         {
             Rlgl.EnableVertexArray(parts[i].vao);
-            Rlgl.DrawVertexArrayElements(0, parts[i].indexCount, null);
+            Rlgl.EnableVertexBuffer(instanceBuffer);
+            for (int k = 0; k < 4; k++)
+                Rlgl.SetVertexAttribute(Gl.AttribInstance + (uint)k, 4, Gl.Float, false, sizeof(Matrix4x4), first * sizeof(Matrix4x4) + k * 16);
+            Rlgl.DrawVertexArrayElementsInstanced(0, parts[i].indexCount, null, count);
         }
         return partCount;
     }

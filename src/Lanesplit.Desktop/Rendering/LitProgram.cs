@@ -8,13 +8,13 @@ namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
 /// One compiled variant of the surface program (see <see cref="LitShaderSource"/>) and its uniform
-/// locations. Matrices arrive in the engine's row-vector form and are transposed for GLSL's column
-/// vectors. The program must be enabled while its values are set.
+/// locations. The view-projection matrix arrives in the engine's row-vector form and is transposed
+/// for GLSL's column vectors. The program must be enabled while its values are set.
 /// </summary>
 internal sealed unsafe class LitProgram
 {
     readonly uint id;
-    readonly int mvp, model, normal, uvTransform, color, emission, surface, ambient, sunDirection, sunColor,
+    readonly int viewProjection, uvTransform, color, emission, surface, ambient, sunDirection, sunColor,
         lightPosition, lightColor, lightSpot, viewPosition, fogColor, fogRange, viewport;
     readonly Vector4[] positions;
     readonly Vector3[] colors;
@@ -43,9 +43,7 @@ internal sealed unsafe class LitProgram
             return;
         }
         int L(string name) => Raylib.GetShaderLocation(shader, name);
-        mvp = L("mvp");
-        model = L("matModel");
-        normal = L("matNormal");
+        viewProjection = L("viewProjection");
         uvTransform = L("uvTransform");
         color = L("colDiffuse");
         emission = L("emission");
@@ -72,6 +70,7 @@ internal sealed unsafe class LitProgram
     /// <summary>Values shared by every surface a camera draws.</summary>
     public void SetFrame(FrameLighting f)
     {
+        Rlgl.SetUniformMatrix(viewProjection, Matrix4x4.Transpose(f.viewProjection));
         Vec3(ambient, f.ambient);
         Vec3(sunDirection, f.sunDirection);
         Vec3(sunColor, f.sunColor);
@@ -101,13 +100,6 @@ internal sealed unsafe class LitProgram
     }
 
     public void SetSurface(Vector4 surfaceValues) => Vec4(surface, surfaceValues);
-
-    public void SetObject(in Matrix4x4 modelViewProjection, in Matrix4x4 world, in Matrix4x4 normalWorld)
-    {
-        Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(modelViewProjection));
-        Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(world));
-        Rlgl.SetUniformMatrix(normal, Matrix4x4.Transpose(normalWorld));
-    }
 
     static void Vec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)UniformType.Vec3, 1);
     static void Vec4(int loc, Vector4 v) => Rlgl.SetUniform(loc, &v, (int)UniformType.Vec4, 1);

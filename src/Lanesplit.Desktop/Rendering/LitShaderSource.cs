@@ -7,6 +7,8 @@ namespace Lanesplit.Desktop.Rendering;
 /// range) and Blinn-Phong highlights by smoothness; then an optional screen-space mirror texture,
 /// emission, and linear distance fog.
 /// <para>
+/// Model matrices come per instance, so equal meshes draw many times in one call (a software
+/// rasteriser spends more on each call and uniform change than on the vertices themselves).
 /// Each combination of features is its own program, chosen by <see cref="Variant"/>: a software
 /// rasteriser runs every branch of a shader under a mask, so a feature left out by the preprocessor
 /// is the only feature that costs nothing.
@@ -39,9 +41,8 @@ internal static class LitShaderSource
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 4) in mat4 instanceTransform;
+        uniform mat4 viewProjection;
         uniform vec4 uvTransform;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
@@ -57,17 +58,18 @@ internal static class LitShaderSource
         #endif
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
         #if !UNLIT
-            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             fragLight = ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, sunDirection), 0.0);
         #if GLOSSY || LIGHTS > 0
             fragNormal = n;
         #endif
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = viewProjection * world;
         }
         """;
 

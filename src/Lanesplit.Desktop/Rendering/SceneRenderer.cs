@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lanesplit.Engine;
 using BlendMode = Raylib_cs.BlendMode;
 using Rlgl = Raylib_cs.Rlgl;
@@ -10,7 +11,8 @@ namespace Lanesplit.Desktop.Rendering;
 /// Cameras draw in order (target textures first, then by depth) into their viewports: clear as their
 /// flags say, the opaque surfaces front to back, the sky behind them, then the blended ones (materials marked
 /// transparent, 3D text) back to front without depth writes. Renderers outside the view volume or the
-/// camera's culling mask are skipped. The left-handed world reaches OpenGL through the camera's z flip,
+/// camera's culling mask are skipped, and so are objects smaller than a pixel or two on screen. Multisampling follows the
+/// quality level's anti-aliasing. The left-handed world reaches OpenGL through the camera's z flip,
 /// so nothing is mirrored; faces keep their front side through the index order set at upload.
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
@@ -18,6 +20,9 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     const int SweepEvery = 120;
     const int MaxIdleFrames = 900;
     const int MaxNesting = 3;
+
+    /// <summary>Objects whose bounds would cover less than this many pixels across are not drawn.</summary>
+    const float MinimumPixels = 1.5f;
 
     readonly Runtime runtime;
     readonly LitProgram?[] programs = new LitProgram?[LitShaderSource.VariantCount];
@@ -33,6 +38,8 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     readonly DrawQueue blended = new(128);
     readonly FrameLighting lighting = new();
     readonly Frustum frustum = new();
+    readonly List<InstanceBuffer> instanceBuffers = new();
+    int passInFrame;
     Camera[] order = new Camera[8];
 
     int frame;
@@ -42,6 +49,9 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     uint screenFramebuffer;
     int screenWidth, screenHeight;
     uint drawingInto;
+
+    /// <summary>Bounds radius over distance below which an object is too small to draw for the current camera.</summary>
+    float minimumRadius;
 
     public SceneRenderer(Runtime runtime)
     {
@@ -54,6 +64,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         var scene = runtime.FindSystem<RenderScene>();
         BeginPass();
         frame++;
+        passInFrame = 0;
         drawCalls = triangles = 0;
         if (scene != null)
         {
@@ -61,6 +72,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             scene.screenWidth = screenWidth;
             scene.screenHeight = screenHeight;
         }
+        GlSwitches.SetMultisample(QualitySettings.antiAliasing > 0);
         if (screenWidth >= 1 && screenHeight >= 1)
         {
             int n = scene == null ? 0 : Order(scene);
@@ -95,7 +107,11 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         var scene = runtime.FindSystem<RenderScene>();
         if (scene == null || camera.isDestroyed) return;
         bool outside = nesting == 0;
-        if (outside) BeginPass();
+        if (outside)
+        {
+            BeginPass();
+            passInFrame = 0;
+        }
         DrawCamera(scene, camera);
         if (outside) EndPass();
     }
@@ -196,20 +212,28 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             pass++;
             lighting.Collect(scene, eye, frustum, QualitySettings.pixelLightCount, drawDistance);
             lighting.viewport = new Vector4(x, y, w, h);
+            lighting.viewProjection = viewProjection;
+            minimumRadius = cam.orthographic ? 0f : MinimumPixels * 0.5f / (h * 0.5f * projection.M22);
             Collect(scene, cam.cullingMask, eye);
             CollectParticles(cam.cullingMask, eye, eyeToWorld);
             opaque.Sort();
             blended.Sort();
+            if (passInFrame == instanceBuffers.Count) instanceBuffers.Add(new InstanceBuffer());
+            var instances = instanceBuffers[passInFrame++];
+            instances.Clear();
+            opaque.Build(instances, lighting);
+            blended.Build(instances, lighting);
+            instances.Upload();
 
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             Rlgl.DisableColorBlend();
-            DrawAll(opaque, viewProjection, scene.invertCulling, blend: false);
+            DrawAll(opaque, instances.id, scene.invertCulling, blend: false);
             Rlgl.DisableVertexArray();
             if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(scene, view, projection);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
-            DrawAll(blended, viewProjection, scene.invertCulling, blend: true);
+            DrawAll(blended, instances.id, scene.invertCulling, blend: true);
             Rlgl.EnableDepthMask();
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
@@ -291,12 +315,13 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             if (mesh == null) continue;
             r.Refresh();
             if (!frustum.Intersects(r.worldBounds)) continue;
+            float distance = Vector3.Distance(eye, r.worldBounds.center);
+            if (r.worldBounds.extents.Length() < distance * minimumRadius) continue;
             var gpu = meshes.Get(mesh, frame);
             if (gpu == null) continue;
             r.visibleFrame = frame;
-            float distance = Vector3.Distance(eye, r.worldBounds.center);
             for (int s = 0; s < r.slotCount; s++)
-                if (r.Slot(s) is { } m) Queue(gpu, m, r.world, r.normalWorld, r.isMirrored, r.worldBounds, distance, white);
+                if (r.Slot(s) is { } m) Queue(gpu, m, r.world, r.isMirrored, r.worldBounds, distance, white);
         }
 
         var batches = scene.batches;
@@ -309,7 +334,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             var gpu = meshes.Get(b.mesh, frame);
             if (gpu == null) continue;
             b.visibleFrame = frame;
-            Queue(gpu, b.material, Matrix4x4.Identity, Matrix4x4.Identity, false, bounds, Vector3.Distance(eye, bounds.center), white);
+            Queue(gpu, b.material, Matrix4x4.Identity, false, bounds, Vector3.Distance(eye, bounds.center), white);
         }
 
         var textList = scene.texts;
@@ -324,36 +349,31 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             if (!frustum.Intersects(bounds)) continue;
             var gpu = meshes.Get(mesh, frame);
             if (gpu == null) continue;
-            Matrix4x4.Invert(world, out var inverse);
             ref var item = ref blended.Add(DrawQueue.TransparentKey(Vector3.Distance(eye, bounds.center)));
             item.mesh = gpu;
             item.material = textMaterial;
             item.texture = font.textureId;
             item.world = world;
-            item.normalWorld = Matrix4x4.Transpose(inverse);
             item.variant = LitShaderSource.Variant(true, false, false, lighting.fog, 0);
         }
     }
 
-    void Queue(GpuMesh gpu, Material m, in Matrix4x4 world, in Matrix4x4 normalWorld, bool mirrored, in Bounds bounds, float distance, uint white)
+    void Queue(GpuMesh gpu, Material m, in Matrix4x4 world, bool mirrored, in Bounds bounds, float distance, uint white)
     {
         uint mirrorTexture = m.shader == Shader.Reflective && m.GetRenderTexture("_ReflectionTex") is { } rt ? targets.Get(rt, frame).Texture.Id : 0;
         if (mirrorTexture == drawingInto) mirrorTexture = 0;
-        int lights = m.unlit ? 0 : lighting.Touching(bounds);
-        int variant = LitShaderSource.Variant(m.unlit, m.smoothness > 0.02f, mirrorTexture != 0, lighting.fog,
-            LitShaderSource.BucketFor(System.Numerics.BitOperations.PopCount((uint)lights)));
+        int variant = LitShaderSource.Variant(m.unlit, m.smoothness > 0.02f, mirrorTexture != 0, lighting.fog, 0);
         ref var item = ref m.transparent
             ? ref blended.Add(DrawQueue.TransparentKey(distance))
-            : ref opaque.Add(DrawQueue.OpaqueKey(variant, distance, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m)));
+            : ref opaque.Add(DrawQueue.OpaqueKey(variant, RuntimeHelpers.GetHashCode(m), RuntimeHelpers.GetHashCode(gpu), distance));
         item.mesh = gpu;
         item.material = m;
         item.texture = m.mainTexture != null ? textures.Get(m.mainTexture, frame) : white;
         item.mirrorTexture = mirrorTexture;
         item.world = world;
-        item.normalWorld = normalWorld;
         item.mirrored = mirrored;
         item.variant = variant;
-        item.lightMask = lights;
+        item.lightMask = m.unlit ? 0 : lighting.Touching(bounds);
     }
 
     /// <summary>Queues every live emitter in view as one blended (or additive) draw of quads facing the camera.</summary>
@@ -376,7 +396,6 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             item.material = material;
             item.texture = textures.Get(material.mainTexture!, frame);
             item.world = Matrix4x4.Identity;
-            item.normalWorld = Matrix4x4.Identity;
             item.additive = ps.additive;
             item.variant = LitShaderSource.Variant(true, false, false, lighting.fog, 0);
         }
@@ -384,16 +403,17 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
 
     LitProgram Program(int variant) => programs[variant] ??= new LitProgram(variant);
 
-    void DrawAll(DrawQueue queue, in Matrix4x4 viewProjection, bool invert, bool blend)
+    void DrawAll(DrawQueue queue, uint instanceBuffer, bool invert, bool blend)
     {
         LitProgram? program = null;
         Material? material = null;
         uint texture = uint.MaxValue, mirror = uint.MaxValue;
         int cull = -1, blendMode = -1, lights = -1;
         var surface = Vector4.Zero;
-        for (int i = 0; i < queue.count; i++)
+        for (int gi = 0; gi < queue.groupCount; gi++)
         {
-            ref var item = ref queue[i];
+            ref var group = ref queue.GroupAt(gi);
+            ref var item = ref queue[group.firstItem];
             var m = item.material;
             if (blend)
             {
@@ -405,7 +425,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
                     program = null;
                 }
             }
-            var p = Program(item.variant);
+            var p = Program(item.variant | LitShaderSource.BucketFor(BitOperations.PopCount((uint)group.lightMask)) << 4);
             if (!p.valid) continue;
             if (p != program)
             {
@@ -419,10 +439,10 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
                 material = null;
                 lights = -1;
             }
-            if (p.lightSlots > 0 && item.lightMask != lights)
+            if (p.lightSlots > 0 && group.lightMask != lights)
             {
-                p.SetLights(lighting, item.lightMask);
-                lights = item.lightMask;
+                p.SetLights(lighting, group.lightMask);
+                lights = group.lightMask;
             }
             bool flipped = item.mirrored ^ invert;
             if (!ReferenceEquals(m, material) || item.texture != texture || item.mirrorTexture != mirror)
@@ -461,9 +481,8 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
                 }
                 cull = wantedCull;
             }
-            p.SetObject(item.world * viewProjection, item.world, item.normalWorld);
-            drawCalls += item.mesh.Draw();
-            triangles += item.mesh.triangleCount;
+            drawCalls += item.mesh.Draw(instanceBuffer, group.firstInstance, group.instances);
+            triangles += item.mesh.triangleCount * group.instances;
         }
         if (blend && blendMode != (int)BlendMode.Alpha) Rlgl.SetBlendMode(BlendMode.Alpha);
     }
@@ -475,6 +494,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         targets.Clear();
         font.Unload();
         foreach (var p in programs) p?.Unload();
+        foreach (var b in instanceBuffers) b.Unload();
         sky.Unload();
     }
 }

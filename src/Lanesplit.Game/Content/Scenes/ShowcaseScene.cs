@@ -146,24 +146,9 @@ public static class ShowcaseScene
             var car = new GameObject("Car");
             car.transform.position = new Vector3(lane, 0f, z);
             car.transform.localScale = new Vector3(2.2f, 2.2f, 2.2f);
-            var filter = car.AddComponent<MeshFilter>();
-            filter.sharedMesh = CarBodyShapes.Body(style);
+            car.AddComponent<MeshFilter>().sharedMesh = CarBodyShapes.Car(style);
             car.AddComponent<MeshRenderer>().sharedMaterial = m.paint;
-            var wheelMesh = CarBodyShapes.Wheel(style);
-            var positions = CarBodyShapes.WheelPositions(style);
-            var wheels = new Transform[positions.Length];
-            for (int i = 0; i < positions.Length; i++)
-            {
-                var wheel = new GameObject("Wheel", car.transform);
-                wheel.transform.localPosition = positions[i];
-                wheel.AddComponent<MeshFilter>().sharedMesh = wheelMesh;
-                wheel.AddComponent<MeshRenderer>().sharedMaterial = m.vertexColour;
-                wheels[i] = wheel.transform;
-            }
-            var drive = car.AddComponent<ShowcaseTraffic>();
-            drive.speed = speed;
-            drive.wheels = wheels;
-            drive.wheelRadius = style.wheelRadius * 2.2f;
+            car.AddComponent<ShowcaseTraffic>().speed = speed;
         }
     }
 

@@ -1,13 +1,11 @@
 namespace Lanesplit.Game.Content.Scenes;
 
-/// <summary>Drives its object along +z at a steady speed and brings it back to the start of its stretch, spinning the wheels it is given.</summary>
+/// <summary>Drives its object along +z at a steady speed and brings it back to the start of its stretch.</summary>
 public sealed class ShowcaseTraffic : Component
 {
     public float speed = 14f;
     public float fromZ = -60f;
     public float toZ = 520f;
-    public Transform[] wheels = [];
-    public float wheelRadius = 0.33f;
 
     protected override void Update()
     {
@@ -15,7 +13,5 @@ public sealed class ShowcaseTraffic : Component
         p.Z += speed * Time.deltaTime;
         if (p.Z > toZ) p.Z = fromZ;
         transform.position = p;
-        float turn = speed * Time.deltaTime / wheelRadius * Mathf.Rad2Deg;
-        foreach (var w in wheels) w.Rotate(turn, 0f, 0f, Space.Self);
     }
 }
