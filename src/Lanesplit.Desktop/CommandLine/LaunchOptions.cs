@@ -18,5 +18,6 @@ public sealed class LaunchOptions
     public bool developer;
     public bool offline;
     public bool benchmark;
+    public bool cockpit;
     public bool help;
 }

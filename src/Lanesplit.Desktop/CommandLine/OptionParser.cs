@@ -8,7 +8,7 @@ public static class OptionParser
     public const string Usage =
         "usage: lanesplit [--scene NAME] [--headless] [--frame-dt SECONDS] [--frames N] [--seconds S] " +
         "[--prefs PATH] [--set KEY=VALUE]... [--seed N] [--screenshot PATH] [--autopilot [weave|straight]] " +
-        "[--report PATH|-] [--audio-out PATH.wav] [--offline] [--dev] [--benchmark] [--help]";
+        "[--report PATH|-] [--audio-out PATH.wav] [--offline] [--dev] [--cockpit] [--benchmark] [--help]";
 
     public const string Help = Usage + @"
 
@@ -27,6 +27,7 @@ public static class OptionParser
   --audio-out PATH.wav  write everything the mixer plays to a WAV file
   --offline             behave as if the device had no network connection
   --dev                 developer mode (debug keys and cheat boxes)
+  --cockpit             start rides in the cockpit view (V switches views)
   --benchmark           windowed: draw as fast as possible instead of in step with the display
   --help                print this text";
 
@@ -117,6 +118,7 @@ public static class OptionParser
                 case "--audio-out": o.audioOutPath = Need(ref error); break;
                 case "--offline": o.offline = true; break;
                 case "--dev": o.developer = true; break;
+                case "--cockpit": o.cockpit = true; break;
                 case "--benchmark": o.benchmark = true; break;
                 case "--help" or "-h": o.help = true; break;
                 default: error = $"unknown option '{a}'"; break;

@@ -28,6 +28,7 @@ public sealed class GameSession : IDisposable
         runtime = new Runtime(options.randomStart);
 
         GameSettings.autopilot = options.autopilot;
+        Game.Ride.CameraViewSwitch.startInCockpit = options.cockpit;
         GameSettings.developerMode = options.developer || Environment.GetEnvironmentVariable("LANESPLIT_DEV") == "1";
         if (options.offline) Application.SetReachabilityOverride(NetworkReachability.NotReachable);
 
