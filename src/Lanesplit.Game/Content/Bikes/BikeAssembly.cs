@@ -80,11 +80,11 @@ internal static class BikeAssembly
 
         // The rider's eyes, a little behind the helmet (whose shell the cockpit camera does not draw),
         // looking down far enough to take in the dial and the bars below the road ahead.
-        var (back, down) = s.style switch { BikeStyle.Sport => (0.22f, 34f), BikeStyle.Street => (0.18f, 31f), _ => (0.02f, 22f) };
+        var (back, down) = s.style switch { BikeStyle.Sport => (0.22f, 19f), BikeStyle.Street => (0.18f, 17f), _ => (0.02f, 12f) };
         var eye = Child(CameraViewSwitch.CockpitCameraName, pitch, at.head + new Vector3(0f, 0.1f, -back) - at.rearAxle);
         eye.transform.localRotation = Quat.Euler(down, 0f, 0f);
         var cockpit = eye.AddComponent<Camera>();
-        cockpit.fieldOfView = 75f;
+        cockpit.fieldOfView = 80f;
         cockpit.cullingMask = LayerMask.Everything & ~(1 << RiderBodyLayer);
         cockpit.nearClipPlane = 0.05f;
         cockpit.farClipPlane = 1500f;
