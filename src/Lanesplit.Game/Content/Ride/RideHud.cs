@@ -33,6 +33,7 @@ internal static class RideHud
         RideControlsLayout.Build(t, input);
         var pauseButton = Button("Pause Button", t, "II", PanelColor, pause.Pause, 30);
         pauseButton.GetComponent<RectTransform>()!.Place(TopRight, new Vector2(-24f, -24f), new Vector2(72f, 72f));
+        Menus.MenuHooks.AddRideOverlays(t, manager.totalScoreText);
         manager.healthImage = CrashOverlay(t);
         manager.finishMenu = FinishPanel(t, manager, pause);
         PausePanel.Build(t, pause);
