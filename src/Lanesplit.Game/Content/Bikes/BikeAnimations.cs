@@ -11,9 +11,9 @@ internal readonly struct BikeAnimations
     public const string WheelieParameter = "Wheelie";
     public const string DeadParameter = "Dead";
 
-    readonly BikeSpec spec;
+    readonly BikeDesign design;
 
-    public BikeAnimations(BikeSpec spec) => this.spec = spec;
+    public BikeAnimations(BikeDesign design) => this.design = design;
 
     /// <summary>The hand twists the grip back over a third of a second.</summary>
     public Animation AddThrottle(GameObject hand)
@@ -29,7 +29,7 @@ internal readonly struct BikeAnimations
     /// <summary>The front rises about the rear axle while "Wheelie" is set, and comes down when it is cleared.</summary>
     public Animator AddWheelie(GameObject chassis)
     {
-        float lift = spec.style switch { BikeStyle.Sport => -17f, BikeStyle.Street => -14f, _ => -9f };
+        float lift = design.style switch { BikeStyle.Sport => -17f, BikeStyle.Street => -14f, _ => -9f };
         const string pitch = "Body/Pitch";
         var machine = new AnimatorController("Wheelie");
         machine.AddParameter(WheelieParameter, AnimatorControllerParameterType.Bool);

@@ -5,7 +5,7 @@ using Lanesplit.Game.Run;
 namespace Lanesplit.Game.Content.Bikes;
 
 /// <summary>
-/// Puts a bike template together from its spec and meshes:
+/// Puts a bike template together from its design and meshes:
 /// <code>
 /// Bike (tag "Player": rigid body, box collider, BikeController, CollisionController, VehicleAudio)
 ///   COM                       centre of mass marker
@@ -28,7 +28,7 @@ internal static class BikeAssembly
     /// <summary>Layer of the rider's torso and helmet, which the cockpit camera leaves out.</summary>
     public const int RiderBodyLayer = 9;
 
-    public static GameObject Build(BikeSpec s, BikeMeshes m, bool forRide)
+    public static GameObject Build(BikeDesign s, BikeMeshes m, bool forRide)
     {
         var at = m.at;
         var root = GameObject.CreateTemplate(s.displayName);

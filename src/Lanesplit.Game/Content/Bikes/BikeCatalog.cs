@@ -9,7 +9,7 @@ namespace Lanesplit.Game.Content.Bikes;
 /// </summary>
 public static class BikeCatalog
 {
-    static readonly BikeSpec[] specs =
+    static readonly BikeDesign[] designs =
     [
         new()
         {
@@ -41,22 +41,22 @@ public static class BikeCatalog
         },
     ];
 
-    static readonly Lazy<BikeMeshes>[] meshes = Array.ConvertAll(specs, s => new Lazy<BikeMeshes>(() => new BikeMeshes(s)));
+    static readonly Lazy<BikeMeshes>[] meshes = Array.ConvertAll(designs, s => new Lazy<BikeMeshes>(() => new BikeMeshes(s)));
 
-    public static int Count => specs.Length;
+    public static int Count => designs.Length;
 
-    public static BikeSpec Spec(int index) => specs[Clamp(index)];
+    public static BikeDesign Design(int index) => designs[Clamp(index)];
 
-    public static string DisplayName(int index) => Spec(index).displayName;
+    public static string DisplayName(int index) => Design(index).displayName;
 
     /// <summary>Price in coins; bike 0 is owned from the first run on.</summary>
-    public static int Price(int index) => Spec(index).price;
+    public static int Price(int index) => Design(index).price;
 
     /// <summary>The template of bike <paramref name="index"/> for riding (tag "Player", rigid body, controls, crash handling, sound).</summary>
-    public static GameObject Build(int index) => BikeAssembly.Build(Spec(index), meshes[Clamp(index)].Value, forRide: true);
+    public static GameObject Build(int index) => BikeAssembly.Build(Design(index), meshes[Clamp(index)].Value, forRide: true);
 
     /// <summary>The template of bike <paramref name="index"/> as a model only (tag "Player", no physics or behaviour), for showrooms.</summary>
-    public static GameObject BuildShowroom(int index) => BikeAssembly.Build(Spec(index), meshes[Clamp(index)].Value, forRide: false);
+    public static GameObject BuildShowroom(int index) => BikeAssembly.Build(Design(index), meshes[Clamp(index)].Value, forRide: false);
 
     /// <summary>The ride templates of every bike in menu order (a spawn point's list).</summary>
     public static GameObject[] BuildAll()
@@ -66,5 +66,5 @@ public static class BikeCatalog
         return all;
     }
 
-    static int Clamp(int index) => System.Math.Clamp(index, 0, specs.Length - 1);
+    static int Clamp(int index) => System.Math.Clamp(index, 0, designs.Length - 1);
 }

@@ -1,7 +1,7 @@
 namespace Lanesplit.Game.Content.Bikes;
 
 /// <summary>
-/// Where the parts of a bike sit, worked out once from its <see cref="BikeSpec"/>. Ground
+/// Where the parts of a bike sit, worked out once from its <see cref="BikeDesign"/>. Ground
 /// coordinates: the road at y = 0, the bike's middle at z = 0, +z forward, +x right.
 /// </summary>
 internal readonly struct BikeGeometry
@@ -10,7 +10,7 @@ internal readonly struct BikeGeometry
     public readonly float forkLength;
     public readonly Quaternion forkTilt;
 
-    public BikeGeometry(BikeSpec s)
+    public BikeGeometry(BikeDesign s)
     {
         float half = s.wheelbase * 0.5f;
         rearAxle = new Vector3(0f, s.rearRadius, -half);
@@ -40,7 +40,7 @@ internal readonly struct BikeGeometry
     public Vector3 ToGround(Vector3 forkLocal) => headTop + Vector3.Transform(forkLocal, forkTilt);
 
     /// <summary>The grip end of the handlebar in the fork's frame.</summary>
-    public static Vector3 GripLocal(BikeSpec s, bool right)
+    public static Vector3 GripLocal(BikeDesign s, bool right)
     {
         var p = s.style switch
         {

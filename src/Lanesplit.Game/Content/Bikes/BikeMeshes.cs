@@ -27,7 +27,7 @@ internal sealed class BikeMeshes
     public readonly Mesh frame, frameLamps, fork, forkLamps, rearWheel, frontWheel, riderLimbs, riderBody, hand, dial, needle;
     public readonly BikeGeometry at;
 
-    public BikeMeshes(BikeSpec s)
+    public BikeMeshes(BikeDesign s)
     {
         at = new BikeGeometry(s);
         string n = s.displayName;
@@ -63,7 +63,7 @@ internal sealed class BikeMeshes
         m.Pop();
     }
 
-    static MeshBuilder Frame(BikeSpec s, in BikeGeometry g)
+    static MeshBuilder Frame(BikeDesign s, in BikeGeometry g)
     {
         var m = new MeshBuilder();
         m.Push(-g.rearAxle);
@@ -93,7 +93,7 @@ internal sealed class BikeMeshes
         return m.Pop();
     }
 
-    static void Engine(MeshBuilder m, BikeSpec s, in BikeGeometry g)
+    static void Engine(MeshBuilder m, BikeDesign s, in BikeGeometry g)
     {
         float z = (g.swingPivot.Z + g.frontAxle.Z) * 0.5f - 0.05f;
         if (s.style == BikeStyle.Cruiser)
@@ -119,7 +119,7 @@ internal sealed class BikeMeshes
         m.Cylinder(new Vector3(-0.19f, 0.4f, z - 0.04f), 0.08f, 0.04f, 16, Axis.X);
     }
 
-    static void SportBody(MeshBuilder m, BikeSpec s, in BikeGeometry g)
+    static void SportBody(MeshBuilder m, BikeDesign s, in BikeGeometry g)
     {
         var head = g.headTop;
         Rounded(m, s.paint, new Vector3(0, 0.9f, 0.12f), new Vector3(0.34f, 0.22f, 0.44f), 0.09f, 6f);
@@ -142,7 +142,7 @@ internal sealed class BikeMeshes
         Rounded(m, Black, new Vector3(0, 0.55f, g.rearAxle.Z - 0.05f), new Vector3(0.16f, 0.03f, 0.3f), 0.01f, 30f);
     }
 
-    static void StreetBody(MeshBuilder m, BikeSpec s, in BikeGeometry g)
+    static void StreetBody(MeshBuilder m, BikeDesign s, in BikeGeometry g)
     {
         Rounded(m, s.paint, new Vector3(0, 0.92f, 0.1f), new Vector3(0.36f, 0.24f, 0.5f), 0.1f, 4f);
         Rounded(m, s.accent, new Vector3(0, 0.92f, 0.1f), new Vector3(0.365f, 0.04f, 0.44f), 0.015f, 4f);
@@ -158,7 +158,7 @@ internal sealed class BikeMeshes
         Rounded(m, Black, new Vector3(0, s.rearRadius + 0.08f, g.rearAxle.Z + 0.05f), new Vector3(0.2f, 0.03f, 0.36f), 0.01f, -25f);
     }
 
-    static void CruiserBody(MeshBuilder m, BikeSpec s, in BikeGeometry g)
+    static void CruiserBody(MeshBuilder m, BikeDesign s, in BikeGeometry g)
     {
         // Teardrop tank, low stepped seat, wide rear fender over the wheel, chrome pipes on the right.
         m.SetColor(s.paint);
@@ -188,7 +188,7 @@ internal sealed class BikeMeshes
         Rounded(m, Chrome, new Vector3(0, 0.92f, g.rearAxle.Z - 0.22f), new Vector3(0.05f, 0.04f, 0.06f), 0.01f);
     }
 
-    static MeshBuilder FrameLamps(BikeSpec s, in BikeGeometry g)
+    static MeshBuilder FrameLamps(BikeDesign s, in BikeGeometry g)
     {
         var m = new MeshBuilder();
         m.Push(-g.rearAxle);
@@ -210,7 +210,7 @@ internal sealed class BikeMeshes
         return m.Pop();
     }
 
-    static MeshBuilder Fork(BikeSpec s, in BikeGeometry g)
+    static MeshBuilder Fork(BikeDesign s, in BikeGeometry g)
     {
         var m = new MeshBuilder();
         float L = g.forkLength, w = s.frontTyreWidth * 0.5f + 0.045f;
@@ -279,7 +279,7 @@ internal sealed class BikeMeshes
         return m;
     }
 
-    static MeshBuilder ForkLamps(BikeSpec s)
+    static MeshBuilder ForkLamps(BikeDesign s)
     {
         var m = new MeshBuilder().SetColor(Lamp);
         if (s.style == BikeStyle.Sport) return m;
@@ -290,7 +290,7 @@ internal sealed class BikeMeshes
     }
 
     /// <summary>Shoulder, elbow, wrist and grip of the rider's arm on <paramref name="side"/> (−1 left, +1 right).</summary>
-    static (Vector3 shoulder, Vector3 elbow, Vector3 wrist, Vector3 grip) Arm(BikeSpec s, in BikeGeometry g, int side)
+    static (Vector3 shoulder, Vector3 elbow, Vector3 wrist, Vector3 grip) Arm(BikeDesign s, in BikeGeometry g, int side)
     {
         var shoulder = g.shoulder + new Vector3(side * 0.19f, -0.03f, 0f);
         var grip = g.ToGround(BikeGeometry.GripLocal(s, right: side > 0));
@@ -300,7 +300,7 @@ internal sealed class BikeMeshes
     }
 
     /// <summary>The rider's legs and forearms, seen from the cockpit too (the right hand is an object of its own).</summary>
-    static MeshBuilder RiderLimbs(BikeSpec s, in BikeGeometry g)
+    static MeshBuilder RiderLimbs(BikeDesign s, in BikeGeometry g)
     {
         var m = new MeshBuilder();
         m.Push(-g.seat);
@@ -336,7 +336,7 @@ internal sealed class BikeMeshes
     }
 
     /// <summary>The rider's body, upper arms and helmet, left out of the cockpit view that looks from behind his eyes.</summary>
-    static MeshBuilder RiderBody(BikeSpec s, in BikeGeometry g)
+    static MeshBuilder RiderBody(BikeDesign s, in BikeGeometry g)
     {
         var m = new MeshBuilder();
         m.Push(-g.seat);

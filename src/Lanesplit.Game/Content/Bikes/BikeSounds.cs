@@ -11,11 +11,11 @@ internal static class BikeSounds
     static readonly Lazy<AudioClip>[] horns = Voices(static () => SoundBank.Horn);
     static readonly Lazy<AudioClip>[] gearChanges = Voices(static () => SoundBank.GearChange);
 
-    public static AudioClip Engine(BikeSpec s) => SoundBank.Engine(s.engine);
+    public static AudioClip Engine(BikeDesign s) => SoundBank.Engine(s.engine);
 
-    public static AudioClip Horn(BikeSpec s) => horns[(int)s.style].Value;
+    public static AudioClip Horn(BikeDesign s) => horns[(int)s.style].Value;
 
-    public static AudioClip GearChange(BikeSpec s) => gearChanges[(int)s.style].Value;
+    public static AudioClip GearChange(BikeDesign s) => gearChanges[(int)s.style].Value;
 
     /// <summary>Playback-rate factor of each style's horn and gear change.</summary>
     static float Rate(BikeStyle style) => style switch { BikeStyle.Sport => 1.18f, BikeStyle.Cruiser => 0.8f, _ => 1f };

@@ -82,7 +82,7 @@ internal static class BikeScreen
         for (int i = 0; i < n; i++)
         {
             captionOf.names[i] = BikeCatalog.DisplayName(i);
-            captionOf.details[i] = Details(BikeCatalog.Spec(i));
+            captionOf.details[i] = Details(BikeCatalog.Design(i));
         }
 
         // The showroom opens on the bike in the garage; leaving it puts the bike that is ridden back there.
@@ -91,7 +91,7 @@ internal static class BikeScreen
         return select;
     }
 
-    static string Details(BikeSpec s)
+    static string Details(BikeDesign s)
     {
         string kind = s.style switch { BikeStyle.Sport => "Sport bike", BikeStyle.Cruiser => "Cruiser", _ => "Street bike" };
         int top = (int)MathF.Round(0.2f * 11f * s.moveSpeed / (s.mass * s.drag) / 5f) * 5;

@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Content.Bikes;
 /// Everything that makes one bike of the catalogue: its name and price, its looks, its tuning and
 /// its sound. Lengths are metres with the road at y = 0 and the bike's middle at z = 0.
 /// </summary>
-public sealed record BikeSpec
+public sealed record BikeDesign
 {
     public required string displayName { get; init; }
     public required int price { get; init; }
