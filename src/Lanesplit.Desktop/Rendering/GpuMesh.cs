@@ -42,9 +42,7 @@ internal sealed unsafe class GpuMesh
             for (int i = 0; i < positions.Length; i++) s.vertices[i] = Convert(mesh, i);
             for (int t = 0; t < tris.Length; t += 3)
             {
-                s.indices[t] = (ushort)tris[t];
-                s.indices[t + 1] = (ushort)tris[t + 2];
-                s.indices[t + 2] = (ushort)tris[t + 1];
+                for (int corner = 0; corner < 3; corner++) s.indices[t + corner] = (ushort)tris[t + GlCorner(corner)];
             }
             if (tris.Length > 0) Store(made++, s, positions.Length, tris.Length, dynamic);
         }
@@ -64,7 +62,7 @@ internal sealed unsafe class GpuMesh
                 }
                 for (int corner = 0; corner < 3; corner++)
                 {
-                    int src = tris[t + (corner == 0 ? 0 : 3 - corner)];
+                    int src = tris[t + GlCorner(corner)];
                     if (s.remap[src] < 0)
                     {
                         s.remap[src] = nv;
@@ -81,6 +79,9 @@ internal sealed unsafe class GpuMesh
         triangleCount = tris.Length / 3;
         version = mesh.version;
     }
+
+    /// <summary>The corner of a world triangle that OpenGL receives in place <paramref name="corner"/>: the first stays, the other two swap.</summary>
+    internal static int GlCorner(int corner) => corner == 0 ? 0 : 3 - corner;
 
     static GpuVertex Convert(Mesh mesh, int i)
     {

@@ -89,7 +89,6 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         {
             scene.drawCalls = drawCalls;
             scene.triangles = triangles;
-            scene.batchCount = scene.batches.Count;
         }
         if (frame % SweepEvery == 0)
         {

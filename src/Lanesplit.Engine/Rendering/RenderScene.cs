@@ -10,7 +10,7 @@ namespace Lanesplit.Engine;
 /// material, layer and 40 m ground cell (so culling still works); those that arrive later (templates
 /// instantiated at run time, such as road segments) are merged per instantiated root object, so a
 /// destroyed root takes its batch with it. A batch breaks up when a member leaves, moves, or changes
-/// mesh, layer or material; the rest are merged again. A member that moved is drawn on its own from
+/// mesh, layer or material; the rest are merged again the same way. A member that moved is drawn on its own from
 /// then on. Transparent, multi-material, listened-to and very large renderers are never merged.
 /// </para>
 /// </summary>
@@ -39,7 +39,10 @@ public sealed class RenderScene : IFrameSystem
     public int screenHeight = DefaultScreenHeight;
 
     /// <summary>Counters of the last rendered frame.</summary>
-    public int drawCalls, triangles, batchCount;
+    public int drawCalls, triangles;
+
+    /// <summary>Static batches currently merged.</summary>
+    public int batchCount => staticBatches.Count;
 
     /// <summary>Draw every face as if its winding were turned around (see <see cref="GL.invertCulling"/>).</summary>
     public bool invertCulling;
@@ -159,7 +162,8 @@ public sealed class RenderScene : IFrameSystem
                 continue;
             }
             var center = r.worldBounds.center;
-            var key = sceneLoading
+            if (sceneLoading) r.sceneWide = true;
+            var key = r.sceneWide
                 ? new BatchKey(null, r.Slot(0)!, r.gameObject.layer, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize))
                 : new BatchKey(r.transform.root, r.Slot(0)!, r.gameObject.layer, 0, 0);
             if (!groups.TryGetValue(key, out var list))

@@ -20,6 +20,9 @@ public abstract class Renderer : Component, ISlotted
     int ISlotted.slot { get => sceneSlot; set => sceneSlot = value; }
     [NonSerialized] internal StaticBatch? batch;
     [NonSerialized] internal bool unbatchable;
+
+    /// <summary>Arrived with a scene load, so it merges scene-wide by ground cell rather than per root object.</summary>
+    [NonSerialized] internal bool sceneWide;
     [NonSerialized] internal int visibleFrame = -1;
     [NonSerialized] IRenderObjectListener[]? listeners;
     [NonSerialized] int listenersFor = -1;
