@@ -7,44 +7,31 @@ namespace Lanesplit.Bench.Benchmarks;
 /// <summary>
 /// The showcase scene, interface included, in the 1280 × 720 window with 500 extra mesh objects along
 /// the road in view (half static scenery, merged into batches; half turning slowly, drawn as
-/// instances), drawn as fast as the machine allows. Frame times are the window's own, after a
-/// warm-up: first at the default quality level, then at "Medium", the finest level without
-/// multisampling (which a software rasteriser pays for dearly).
+/// instances), drawn as fast as the machine allows at the default quality level. Frame times are the
+/// window's own, after a warm-up.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
     const int ExtraObjects = 500;
     const int WarmUpFrames = 120;
     const int MeasuredFrames = 600;
-    const int SecondWarmUp = 30;
-    const int MediumQuality = 2;
 
     public string Name => "render";
 
-    /// <summary>Records the real duration of every frame after each warm-up, and the draw counters; switches the quality level between the two runs.</summary>
+    /// <summary>Records the real duration of every frame after the warm-up, and the draw counters.</summary>
     sealed class FrameProbe : Component
     {
-        public readonly double[] defaultMs = new double[MeasuredFrames];
-        public readonly double[] mediumMs = new double[MeasuredFrames];
-        public int measured, measuredMedium, drawCalls, triangles, batches, defaultLevel;
+        public readonly double[] frameMs = new double[MeasuredFrames];
+        public int measured, drawCalls, triangles, batches;
         int seen;
-
-        protected override void Start() => defaultLevel = QualitySettings.GetQualityLevel();
 
         protected override void Update()
         {
-            int f = seen++;
-            double ms = Time.unscaledDeltaTime * 1000.0;
-            if (f >= WarmUpFrames && measured < MeasuredFrames)
-            {
-                defaultMs[measured++] = ms;
-                drawCalls = RenderStats.drawCalls;
-                triangles = RenderStats.triangles;
-                batches = RenderStats.batchCount;
-                if (measured == MeasuredFrames) QualitySettings.SetQualityLevel(MediumQuality, applyExpensiveChanges: true);
-            }
-            else if (f >= WarmUpFrames + MeasuredFrames + SecondWarmUp && measuredMedium < MeasuredFrames)
-                mediumMs[measuredMedium++] = ms;
+            if (seen++ < WarmUpFrames || measured >= MeasuredFrames) return;
+            frameMs[measured++] = Time.unscaledDeltaTime * 1000.0;
+            drawCalls = RenderStats.drawCalls;
+            triangles = RenderStats.triangles;
+            batches = RenderStats.batchCount;
         }
     }
 
@@ -58,39 +45,38 @@ public sealed class RenderBenchmark : IBenchmark
     public void Run()
     {
         string prefs = Path.Combine(Path.GetTempPath(), $"lanesplit-render-bench-{Environment.ProcessId}.db");
-        var options = new LaunchOptions { scene = "Showcase", benchmark = true, frames = WarmUpFrames + 2 * MeasuredFrames + SecondWarmUp + 2, prefsPath = prefs };
+        var options = new LaunchOptions { scene = "Showcase", benchmark = true, frames = WarmUpFrames + MeasuredFrames + 2, prefsPath = prefs };
         string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
         FrameProbe? probe = null;
         int code;
+        bool software = false;
         using (var session = new GameSession(options))
         {
             SceneManager.sceneLoaded += scene =>
             {
                 if (scene.name == "Showcase") probe = AddExtraObjects();
             };
+            SceneManager.sceneLoaded += _ => software = Lanesplit.Desktop.Window.GameWindow.softwareRenderer;
             code = WindowLoop.Run(session, options);
         }
         foreach (var suffix in new[] { "", "-wal", "-shm" }) File.Delete(prefs + suffix);
 
         var figures = new Figures().Add("benchmark", Name);
-        if (code != 0 || probe == null || probe.measuredMedium < MeasuredFrames)
+        if (code != 0 || probe == null || probe.measured < MeasuredFrames)
         {
             figures.Add("error", code != 0 ? "the window could not be opened" : "the run ended before every frame was measured").Print();
             return;
         }
-        double median = Figures.Median(probe.defaultMs), mediumMedian = Figures.Median(probe.mediumMs);
+        double median = Figures.Median(probe.frameMs);
         figures
             .Add("width", 1280)
             .Add("height", 720)
             .Add("extraObjects", ExtraObjects)
-            .Add("framesPerRun", MeasuredFrames)
-            .Add("qualityLevel", QualitySettings.Level(probe.defaultLevel).name)
+            .Add("frames", MeasuredFrames)
+            .Add("softwareRenderer", software)
             .Add("fps", 1000.0 / Math.Max(median, 1e-6))
             .Add("frameMsMedian", median)
-            .Add("frameMsP95", Figures.Percentile(probe.defaultMs, 0.95))
-            .Add("fpsMediumQuality", 1000.0 / Math.Max(mediumMedian, 1e-6))
-            .Add("frameMsMedianMediumQuality", mediumMedian)
-            .Add("frameMsP95MediumQuality", Figures.Percentile(probe.mediumMs, 0.95))
+            .Add("frameMsP95", Figures.Percentile(probe.frameMs, 0.95))
             .Add("drawCalls", probe.drawCalls)
             .Add("triangles", probe.triangles)
             .Add("staticBatches", probe.batches)

@@ -12,7 +12,7 @@ namespace Lanesplit.Desktop.Rendering;
 /// flags say, the opaque surfaces front to back, the sky behind them, then the blended ones (materials marked
 /// transparent, 3D text) back to front without depth writes. Renderers outside the view volume or the
 /// camera's culling mask are skipped, and so are objects smaller than a pixel or two on screen. Multisampling follows the
-/// quality level's anti-aliasing. The left-handed world reaches OpenGL through the camera's z flip,
+/// quality level's anti-aliasing on a graphics card. The left-handed world reaches OpenGL through the camera's z flip,
 /// so nothing is mirrored; faces keep their front side through the index order set at upload.
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
@@ -53,9 +53,16 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     /// <summary>Bounds radius over distance below which an object is too small to draw for the current camera.</summary>
     float minimumRadius;
 
+    /// <summary>
+    /// Multisampling stays off on a processor-run OpenGL whatever the quality level says: there it
+    /// costs as much as the rest of the frame, while on a graphics card it is nearly free.
+    /// </summary>
+    readonly bool softwareRenderer;
+
     public SceneRenderer(Runtime runtime)
     {
         this.runtime = runtime;
+        softwareRenderer = Window.GameWindow.softwareRenderer;
         texts = new TextMeshCache(font);
     }
 
@@ -72,7 +79,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             scene.screenWidth = screenWidth;
             scene.screenHeight = screenHeight;
         }
-        GlSwitches.SetMultisample(QualitySettings.antiAliasing > 0);
+        GlSwitches.SetMultisample(QualitySettings.antiAliasing > 0 && !softwareRenderer);
         if (screenWidth >= 1 && screenHeight >= 1)
         {
             int n = scene == null ? 0 : Order(scene);

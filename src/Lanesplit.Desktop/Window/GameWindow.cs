@@ -20,6 +20,9 @@ public static unsafe class GameWindow
 
     public static bool isOpen => open;
 
+    /// <summary>Whether the window's OpenGL runs on the processor rather than a graphics card.</summary>
+    public static bool softwareRenderer => open && RaylibLog.softwareRenderer;
+
     /// <summary>Opens a resizable window with 4× multisampling; false with a one-line reason when there is no display or the system refuses.</summary>
     public static bool TryOpen(int width, int height, string title, bool vsync, out string reason)
     {

@@ -19,6 +19,12 @@ internal static unsafe class RaylibLog
     /// <summary>The OpenGL renderer and version raylib found, e.g. "llvmpipe (LLVM 15.0.6, 256 bits), 4.5 (Core Profile) Mesa 22.3.6".</summary>
     public static string glDescription => renderer.Length == 0 ? "unknown" : renderer + ", " + version;
 
+    /// <summary>Whether OpenGL runs on the processor (Mesa's llvmpipe or softpipe, SwiftShader, the system's fallback rasteriser).</summary>
+    public static bool softwareRenderer =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase) || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("Basic Render", StringComparison.OrdinalIgnoreCase);
+
     public static void Install() => Raylib.SetTraceLogCallback(&OnMessage);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
