@@ -11,6 +11,8 @@ public static class RoadMaterials
     public static readonly Material Scenery = new("Roadside") { smoothness = 0.14f };
     /// <summary>Lamps, lit windows, light gates and signs that shine by themselves.</summary>
     public static readonly Material Glow = new("Glow", Shader.Unlit);
+    /// <summary>Building walls: a tiling grid of windows, tinted per building by vertex colour.</summary>
+    public static readonly Material Facade = new("Facades") { mainTexture = TextureFactory.BuildingWindows(false), smoothness = 0.3f };
     public static readonly Material Grass = Ground("Grass", TextureFactory.Grass());
     public static readonly Material Sand = Ground("Sand", TextureFactory.Sand());
     public static readonly Material Snow = Ground("Snow", TextureFactory.Snow());

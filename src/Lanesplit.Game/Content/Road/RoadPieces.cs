@@ -16,11 +16,31 @@ public static class RoadPieces
     static readonly Color Kerb = new(0.62f, 0.61f, 0.58f);
     public static readonly Color SodiumLight = new(1f, 0.78f, 0.48f);
 
+    static readonly Color[] WallTints =
+    [
+        new(1f, 0.93f, 0.82f), new(0.86f, 0.9f, 1f), new(1f, 0.72f, 0.58f), new(1f, 1f, 1f), new(0.78f, 0.8f, 0.84f), new(1f, 0.88f, 0.66f),
+    ];
+    static readonly Color[] ShopFronts = [new(0.25f, 0.27f, 0.3f), new(0.55f, 0.2f, 0.15f), new(0.18f, 0.3f, 0.4f), new(0.6f, 0.55f, 0.45f)];
+
     static readonly Lazy<Mesh> barrier = new(() => Props.BarrierSegment(20f));
-    static readonly Lazy<Mesh> rail = new(() => Props.GuardRail(20f));
+    static readonly Lazy<Mesh> rail = new(() => LightRail(20f));
     static readonly Lazy<Mesh> lamp = new(() => Props.StreetLamp(8f, 2.2f));
     static readonly Lazy<Mesh> cone = new(() => Props.TrafficCone());
     static readonly Lazy<Mesh> worksSign = new(() => Props.RoadWorksSign());
+
+    /// <summary>
+    /// A steel guard rail <paramref name="length"/> long along z for long runs: posts every 4 m and a
+    /// two-band beam on their -x side, a third of the vertices of the detailed rail.
+    /// </summary>
+    static Mesh LightRail(float length)
+    {
+        var b = new MeshBuilder().SetColor(new Color(0.66f, 0.68f, 0.7f));
+        for (float z = -length * 0.5f + 2f; z < length * 0.5f; z += 4f)
+            b.Box(new Vector3(0, 0.38f, z), new Vector3(0.1f, 0.76f, 0.14f));
+        b.Box(new Vector3(-0.1f, 0.66f, 0), new Vector3(0.06f, 0.14f, length));
+        b.SetColor(new Color(0.58f, 0.6f, 0.62f)).Box(new Vector3(-0.1f, 0.52f, 0), new Vector3(0.05f, 0.12f, length));
+        return b.ToMesh("Light Guard Rail");
+    }
 
     /// <summary>A colour darkened or brightened by <paramref name="k"/>, its alpha kept.</summary>
     public static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
@@ -117,7 +137,7 @@ public static class RoadPieces
             float height = minHeight + (float)rand.NextDouble() * (maxHeight - minHeight);
             var centre = new Vector3(side * (setback + depth * 0.5f), 0, z + width * 0.5f);
             if (nightWindows) NightTower.Add(d, centre, new Vector3(depth, height, width), rand.Next());
-            else d.solid.Add(Props.BuildingBlock(width, depth, height, rand.Next(1000)), At(centre, 90f), Color.white);
+            else Facades.Block(d, centre, new Vector3(depth, height, width), WallTints[rand.Next(WallTints.Length)], ShopFronts[rand.Next(ShopFronts.Length)]);
             z += width + 2f + (float)rand.NextDouble() * 6f;
         }
     }

@@ -24,6 +24,8 @@ public sealed class SegmentDesign
     public readonly MeshBuilder solid = new();
     public readonly MeshBuilder glow = new();
     public readonly MeshBuilder ground = new();
+    /// <summary>Building walls, textured with windows.</summary>
+    public readonly MeshBuilder facade = new();
     public Material groundMaterial = RoadMaterials.Grass;
     /// <summary>Night: the segment's cars show glowing lamps.</summary>
     public bool litCars;
@@ -34,7 +36,7 @@ public sealed class SegmentDesign
     readonly List<(Vector3 at, Color color, float range, float intensity)> lamps = [];
     readonly List<Vector3> flashers = [];
     readonly List<(CarKind kind, int paint, Vector3 at, float yaw, bool inGroup, bool drives, float speed)> cars = [];
-    Mesh? roadMesh, solidMesh, glowMesh, groundMesh;
+    Mesh? roadMesh, solidMesh, glowMesh, groundMesh, facadeMesh;
 
     static readonly Mesh Lens = new MeshBuilder().SetColor(new Color(1f, 0.62f, 0.1f)).Sphere(Vector3.Zero, 0.17f, 8, 6).ToMesh("Flasher Lens");
     static readonly Color FlasherLight = new(1f, 0.55f, 0.1f);
@@ -83,6 +85,7 @@ public sealed class SegmentDesign
         solidMesh = solid.ToMesh(name + " Scenery");
         glowMesh = glow.ToMesh(name + " Glow");
         groundMesh = ground.ToMesh(name + " Ground");
+        facadeMesh = facade.ToMesh(name + " Facades");
         return this;
     }
 
@@ -114,6 +117,7 @@ public sealed class SegmentDesign
         if (solidMesh!.vertexCount > 0) Drawn("Scenery", root, solidMesh, RoadMaterials.Scenery);
         if (glowMesh!.vertexCount > 0) Drawn("Glow", root, glowMesh, RoadMaterials.Glow).GetComponent<MeshRenderer>()!.castShadows = false;
         if (groundMesh!.vertexCount > 0) Drawn("Ground", root, groundMesh, groundMaterial);
+        if (facadeMesh!.vertexCount > 0) Drawn("Facades", root, facadeMesh, RoadMaterials.Facade);
 
         foreach (var g in gates) AddGate(root, g);
         foreach (var (at, color, range, intensity) in lamps)

@@ -41,10 +41,15 @@ public static class CarMeshes
     {
         var style = m.style with { paint = paint };
         string name = $"{m.kind} {paint}";
-        if (m.kind != CarKind.Lorry) return CarBodyShapes.Car(style, name);
+        var b = new MeshBuilder();
+        if (m.kind != CarKind.Lorry)
+        {
+            CarBodyShapes.AddBody(b, style);
+            foreach (var p in CarBodyShapes.WheelPositions(style)) Wheel(b, p, style);
+            return b.ToMesh(name);
+        }
 
         // A lorry: the cab at the front, a box body behind it, one front and two rear axles.
-        var b = new MeshBuilder();
         b.Push(new Vector3(0, 0, CarModel.LorryCabOffset));
         CarBodyShapes.AddBody(b, style);
         b.Pop();
@@ -55,12 +60,19 @@ public static class CarMeshes
         float x = style.width * 0.5f - style.wheelWidth * 0.5f;
         foreach (float z in (ReadOnlySpan<float>)[CarModel.LorryCabOffset + style.frontAxle, -2.6f, -3.75f])
             for (int side = -1; side <= 1; side += 2)
-                b.Wheel(new Vector3(side * x, style.wheelRadius, z), style.wheelRadius, style.wheelWidth, Tyre, Rim, 6, 12, treadBlocks: false);
+                Wheel(b, new Vector3(side * x, style.wheelRadius, z), style);
         b.SetColor(Taillamp);
         float tailZ = -CarModel.LorryCargoSize.Z * 0.5f + CarModel.LorryCargoCenter.Z - 0.01f;
         b.Box(new Vector3(-1.0f, 0.95f, tailZ), new Vector3(0.3f, 0.14f, 0.04f));
         b.Box(new Vector3(1.0f, 0.95f, tailZ), new Vector3(0.3f, 0.14f, 0.04f));
         return b.ToMesh(name);
+    }
+
+    /// <summary>A plain wheel for traffic seen in passing: a tyre and a hub, a few dozen vertices instead of a detailed rim.</summary>
+    static void Wheel(MeshBuilder b, Vector3 centre, CarBodyStyle s)
+    {
+        b.SetColor(Tyre).Cylinder(centre, s.wheelRadius, s.wheelWidth, 10, Axis.X);
+        b.SetColor(Rim).Cylinder(centre, s.wheelRadius * 0.55f, s.wheelWidth + 0.02f, 8, Axis.X);
     }
 
     static Mesh MakeLamps(CarModel m)
