@@ -13,7 +13,6 @@ public static class RoadPieces
     const float L = SegmentDesign.Length;
     public const float RightVerge = RoadLayout.BarrierRight + 0.6f, LeftVerge = RoadLayout.BarrierLeft - 0.6f;
     static readonly Color ShoulderAsphalt = new(0.3f, 0.3f, 0.31f);
-    static readonly Color Kerb = new(0.62f, 0.61f, 0.58f);
     public static readonly Color SodiumLight = new(1f, 0.78f, 0.48f);
 
     static readonly Color[] WallTints =
@@ -48,7 +47,7 @@ public static class RoadPieces
     public static Matrix4x4 At(Vector3 p, float yaw = 0f, float scale = 1f) =>
         Matrices.TRS(p, Quat.Euler(0, yaw, 0), new Vector3(scale));
 
-    /// <summary>The hard shoulder left of the carriageway, the kerb strip on the right, and both barriers (concrete or steel rail).</summary>
+    /// <summary>The hard shoulder left of the carriageway and both barriers (concrete or steel rail); the kerb on the right is the segment's own.</summary>
     public static void Edges(SegmentDesign d, bool railRight = false, bool railLeft = false)
     {
         var s = d.solid;
@@ -56,8 +55,6 @@ public static class RoadPieces
             new Vector2(RoadLayout.RoadLeft - RoadLayout.ShoulderLeft, L), 1, 25);
         s.SetColor(ShoulderAsphalt).Plane(new Vector3((RoadLayout.ShoulderLeft + RoadLayout.BarrierLeft) * 0.5f, 0.002f, L * 0.5f),
             new Vector2(RoadLayout.ShoulderLeft - RoadLayout.BarrierLeft + 0.1f, L), 1, 25);
-        s.SetColor(Kerb).Box(new Vector3((RoadLayout.RoadRight + RoadLayout.BarrierRight) * 0.5f, 0.06f, L * 0.5f),
-            new Vector3(RoadLayout.BarrierRight - RoadLayout.RoadRight, 0.12f, L));
         for (float z = 10f; z < L; z += 20f)
         {
             // The rail's beam faces -x as made: the road side on the right; turned round on the left.

@@ -9,8 +9,9 @@ namespace Lanesplit.Game.Content.Road;
 /// One road segment as a level designer lays it out: roadside geometry gathered into three merged
 /// meshes (lit scenery, glowing parts, textured ground) plus the pieces that become objects — light
 /// gates, lamps, road-works flashers and the segment's own cars. <see cref="Freeze"/> makes the meshes
-/// once; <see cref="Template"/> then builds the segment template of a runtime: the checkpoint volume
-/// across the road's start, the road surface as its main mesh, the "Road" barriers and surface, and
+/// once, cut into pieces along the road; <see cref="Template"/> then builds the segment template of a
+/// runtime: the checkpoint volume across the road's start, the kerb strip (exactly one segment long) as
+/// its main mesh, the "Road" barriers and surface, and
 /// a clean-up distance that removes it once it lies well behind the bike.
 /// </summary>
 public sealed class SegmentDesign
@@ -36,7 +37,15 @@ public sealed class SegmentDesign
     readonly List<(Vector3 at, Color color, float range, float intensity)> lamps = [];
     readonly List<Vector3> flashers = [];
     readonly List<(CarKind kind, int paint, Vector3 at, float yaw, bool inGroup, bool drives, float speed)> cars = [];
-    Mesh? roadMesh, solidMesh, glowMesh, groundMesh, facadeMesh;
+    Mesh[]? roadMeshes, solidMeshes, glowMeshes, groundMeshes, facadeMeshes;
+
+    /// <summary>Segments are drawn in pieces this long: pieces behind the camera are left out and lamps light only the pieces they reach.</summary>
+    const int Pieces = 4;
+
+    /// <summary>The kerb strip along the right edge, exactly one segment long: the segment's main mesh.</summary>
+    static readonly Mesh Kerb = new MeshBuilder().SetColor(new Color(0.62f, 0.61f, 0.58f))
+        .Box(new Vector3((RoadLayout.RoadRight + RoadLayout.BarrierRight) * 0.5f, 0.06f, Length * 0.5f), new Vector3(RoadLayout.BarrierRight - RoadLayout.RoadRight, 0.12f, Length))
+        .ToMesh("Kerb");
 
     static readonly Mesh Lens = new MeshBuilder().SetColor(new Color(1f, 0.62f, 0.1f)).Sphere(Vector3.Zero, 0.17f, 8, 6).ToMesh("Flasher Lens");
     static readonly Color FlasherLight = new(1f, 0.55f, 0.1f);
@@ -75,24 +84,27 @@ public sealed class SegmentDesign
     /// <summary>A car that waits below the segment until the segment switches its traffic on, then pulls away at <paramref name="speed"/>.</summary>
     public void WaitingCar(CarKind kind, int paint, float x, float z, float speed) => cars.Add((kind, paint, new Vector3(x, 0, z), 0f, false, false, speed));
 
-    /// <summary>Makes the merged meshes; call once, after the layout is complete.</summary>
+    /// <summary>Makes the merged meshes, cut into pieces along the road; call once, after the layout is complete.</summary>
     public SegmentDesign Freeze(string name)
     {
-        roadMesh = new MeshBuilder()
+        var road = new MeshBuilder()
             .Plane(new Vector3(0, 0, Length * 0.5f), new Vector2(RoadLayout.RoadRight - RoadLayout.RoadLeft, Length), 1, (int)(Length / 20f),
                 new Vector2(1f, Length / Textures.TextureFactory.RoadTileLength))
             .ToMesh(name + " Road");
-        solidMesh = solid.ToMesh(name + " Scenery");
-        glowMesh = glow.ToMesh(name + " Glow");
-        groundMesh = ground.ToMesh(name + " Ground");
-        facadeMesh = facade.ToMesh(name + " Facades");
+        roadMeshes = Cut(road);
+        solidMeshes = Cut(solid.ToMesh(name + " Scenery"));
+        glowMeshes = Cut(glow.ToMesh(name + " Glow"));
+        groundMeshes = Cut(ground.ToMesh(name + " Ground"));
+        facadeMeshes = Cut(facade.ToMesh(name + " Facades"));
         return this;
     }
+
+    static Mesh[] Cut(Mesh whole) => MeshChunks.SplitAlongZ(whole, Length / Pieces, Pieces);
 
     /// <summary>The segment template, its checkpoint volume leading to the next entry of <paramref name="cycle"/>.</summary>
     public GameObject Template(string name, string[] cycle)
     {
-        if (roadMesh == null) throw new InvalidOperationException($"Segment '{name}' was not frozen.");
+        if (roadMeshes == null) throw new InvalidOperationException($"Segment '{name}' was not frozen.");
         var root = GameObject.CreateTemplate(name);
         var volume = root.AddComponent<BoxCollider>();
         volume.isTrigger = true;
@@ -103,7 +115,7 @@ public sealed class SegmentDesign
         next.chechpointTime = checkpointTime;
         root.AddComponent<DestroyByDistance>().distanceToDestroy = RoadLayout.SegmentRemoveDistance;
 
-        var road = Drawn("Road", root, roadMesh, RoadMaterials.Road);
+        var road = Drawn("Road", root, Kerb, RoadMaterials.Scenery);
         road.tag = Tags.Road;
         var surface = road.AddComponent<BoxCollider>();
         surface.center = new Vector3((TriggerLeft + TriggerRight) * 0.5f, -0.5f, Length * 0.5f);
@@ -114,10 +126,11 @@ public sealed class SegmentDesign
         // one before it meets the new one, or the lane beyond the barrier would look free.
         Barrier(root, "Barrier Right", RoadLayout.BarrierRight + 0.3f, RightBarrierGap);
 
-        if (solidMesh!.vertexCount > 0) Drawn("Scenery", root, solidMesh, RoadMaterials.Scenery);
-        if (glowMesh!.vertexCount > 0) Drawn("Glow", root, glowMesh, RoadMaterials.Glow).GetComponent<MeshRenderer>()!.castShadows = false;
-        if (groundMesh!.vertexCount > 0) Drawn("Ground", root, groundMesh, groundMaterial);
-        if (facadeMesh!.vertexCount > 0) Drawn("Facades", root, facadeMesh, RoadMaterials.Facade);
+        DrawnPieces("Road Surface", root, roadMeshes, RoadMaterials.Road);
+        DrawnPieces("Scenery", root, solidMeshes!, RoadMaterials.Scenery);
+        DrawnPieces("Glow", root, glowMeshes!, RoadMaterials.Glow);
+        DrawnPieces("Ground", root, groundMeshes!, groundMaterial);
+        DrawnPieces("Facades", root, facadeMeshes!, RoadMaterials.Facade);
 
         foreach (var g in gates) AddGate(root, g);
         foreach (var (at, color, range, intensity) in lamps)
@@ -146,6 +159,12 @@ public sealed class SegmentDesign
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
         return go;
+    }
+
+    static void DrawnPieces(string name, GameObject root, Mesh[] pieces, Material material)
+    {
+        foreach (var piece in pieces)
+            if (piece.vertexCount > 0) Drawn(name, root, piece, material).GetComponent<MeshRenderer>()!.castShadows = !material.unlit;
     }
 
     static void Barrier(GameObject root, string name, float x, float gap)
