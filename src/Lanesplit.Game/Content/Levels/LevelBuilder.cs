@@ -31,6 +31,7 @@ public static class LevelBuilder
         var rig = RideRig.Build(Start, farClip: RoadLayout.FogEnd + 80f);
         // The advertising's game-over call listens here.
         rig.manager.finishMenu?.AddComponent<GameOverEvent>();
+        Ads.AdsContent.AddRideAds(rig.manager.finishMenu);
         Spawner(plan);
         LevelMusic.Ensure(levelIndex);
     }
