@@ -140,13 +140,17 @@ internal sealed class PhysicsBody
         rotation = Quaternion.Normalize(inverse * t.rotation);
     }
 
-    /// <summary>True when a collider on a child object no longer sits where its shapes were built.</summary>
+    /// <summary>
+    /// True when a collider on a child object no longer sits where its shapes were built. The
+    /// tolerances (a millimetre, about half a degree) sit above the rounding noise of re-deriving
+    /// the placement from a turning body's world pose, so shapes are only rebuilt for real moves.
+    /// </summary>
     public bool Moved(Collider c)
     {
         if (c.transform == holder) return false;
         Placement(c, out var position, out var rotation);
-        return Vector3.DistanceSquared(position, c.placedPosition) > 1e-10f
-               || MathF.Abs(Quaternion.Dot(rotation, c.placedRotation)) < 1f - 1e-7f
+        return Vector3.DistanceSquared(position, c.placedPosition) > 1e-6f
+               || MathF.Abs(Quaternion.Dot(rotation, c.placedRotation)) < 1f - 1e-5f
                || c.WorldScale() != c.placedScale;
     }
 
