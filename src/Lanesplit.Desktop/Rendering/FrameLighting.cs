@@ -104,6 +104,14 @@ internal sealed class FrameLighting
         return mask;
     }
 
+    /// <summary>Whether one of the lights of <paramref name="mask"/> is a spot light.</summary>
+    public bool HasSpot(int mask)
+    {
+        for (int i = 0; i < count; i++)
+            if ((mask & (1 << i)) != 0 && spots[i].W > -1.5f) return true;
+        return false;
+    }
+
     /// <summary>The first <see cref="perObject"/> lights of <paramref name="mask"/> (those nearest to the camera).</summary>
     public int Limit(int mask)
     {

@@ -29,7 +29,7 @@ internal sealed unsafe class LitProgram
 
     public LitProgram(int variant)
     {
-        lightSlots = LitShaderSource.LightBuckets[(variant >> 4) & 3];
+        lightSlots = LitShaderSource.LightSlots(variant);
         positions = new Vector4[Math.Max(1, lightSlots)];
         colors = new Vector3[positions.Length];
         spots = new Vector4[positions.Length];
@@ -87,7 +87,8 @@ internal sealed unsafe class LitProgram
         f.Fill(mask, lightSlots, positions, colors, spots);
         fixed (Vector4* p = positions) Rlgl.SetUniform(lightPosition, p, (int)UniformType.Vec4, lightSlots);
         fixed (Vector3* c = colors) Rlgl.SetUniform(lightColor, c, (int)UniformType.Vec3, lightSlots);
-        fixed (Vector4* s = spots) Rlgl.SetUniform(lightSpot, s, (int)UniformType.Vec4, lightSlots);
+        if (lightSpot >= 0)
+            fixed (Vector4* s = spots) Rlgl.SetUniform(lightSpot, s, (int)UniformType.Vec4, lightSlots);
     }
 
     /// <summary>Colour, emission, surface values (x unused, y smoothness, z mirror strength, w face sign) and uv tiling (xy) and offset (zw).</summary>

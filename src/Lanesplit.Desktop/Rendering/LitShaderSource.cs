@@ -19,22 +19,30 @@ internal static class LitShaderSource
     public const int MaxLights = 8;
 
     /// <summary>Light counts a program is built for; the lights of a draw are padded up to the next one.</summary>
-    public static readonly int[] LightBuckets = [0, 2, 4, 8];
+    public static readonly int[] LightBuckets = [0, 1, 2, 3, 4, 6, 8];
 
-    public const int Unlit = 1, Glossy = 2, Mirror = 4, Fog = 8;
-    public const int VariantCount = 64;
+    public const int Unlit = 1, Glossy = 2, Mirror = 4, Fog = 8, Spot = 16;
+    const int BucketShift = 5;
+    public const int VariantCount = 8 << BucketShift;
 
-    /// <summary>A program variant: the feature bits above and the light bucket's index in bits 4 and 5.</summary>
-    public static int Variant(bool unlit, bool glossy, bool mirror, bool fog, int lightBucket) =>
+    /// <summary>A program variant: the feature bits above and the light bucket's index from bit 5 on.</summary>
+    public static int Variant(bool unlit, bool glossy, bool mirror, bool fog) =>
         unlit ? Unlit | (mirror ? Mirror : 0) | (fog ? Fog : 0)
-              : (glossy ? Glossy : 0) | (mirror ? Mirror : 0) | (fog ? Fog : 0) | lightBucket << 4;
+              : (glossy ? Glossy : 0) | (mirror ? Mirror : 0) | (fog ? Fog : 0);
 
-    /// <summary>The index into <see cref="LightBuckets"/> of the smallest bucket holding <paramref name="lights"/>.</summary>
-    public static int BucketFor(int lights) => lights == 0 ? 0 : lights <= 2 ? 1 : lights <= 4 ? 2 : 3;
+    /// <summary>A variant with room for <paramref name="lights"/> lights, with the cone test when one of them is a spot light.</summary>
+    public static int WithLights(int variant, int lights, bool spot)
+    {
+        int bucket = 0;
+        while (LightBuckets[bucket] < lights) bucket++;
+        return variant | (bucket > 0 && spot ? Spot : 0) | bucket << BucketShift;
+    }
+
+    public static int LightSlots(int variant) => LightBuckets[variant >> BucketShift];
 
     public static string Defines(int variant) =>
         $"#version 330\n#define UNLIT {variant & Unlit}\n#define GLOSSY {(variant & Glossy) >> 1}\n#define MIRROR {(variant & Mirror) >> 2}\n" +
-        $"#define FOG {(variant & Fog) >> 3}\n#define LIGHTS {LightBuckets[(variant >> 4) & 3]}\n";
+        $"#define FOG {(variant & Fog) >> 3}\n#define SPOT {(variant & Spot) >> 4}\n#define LIGHTS {LightSlots(variant)}\n";
 
     public const string Vertex = """
         in vec3 vertexPosition;
@@ -93,7 +101,9 @@ internal static class LitShaderSource
         #if LIGHTS > 0
         uniform vec4 lightPosition[LIGHTS];
         uniform vec3 lightColor[LIGHTS];
+        #if SPOT
         uniform vec4 lightSpot[LIGHTS];
+        #endif
         #endif
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
@@ -124,7 +134,9 @@ internal static class LitShaderSource
                 float x = lightPosition[i].w / inverseLength;
                 float fade = clamp(1.0 - x * x, 0.0, 1.0);
                 vec3 l = d * inverseLength;
+        #if SPOT
                 fade *= smoothstep(lightSpot[i].w, lightSpot[i].w + 0.08, dot(-l, lightSpot[i].xyz));
+        #endif
                 fade *= fade;
                 float lambert = max(dot(n, l), 0.0);
                 diffuse += lightColor[i] * (lambert * fade);

@@ -21,6 +21,9 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     const int MaxIdleFrames = 900;
     const int MaxNesting = 3;
 
+    /// <summary>Smoothness up to which a surface shows no highlight (a faint one is not worth its cost per pixel).</summary>
+    const float MatteBelow = 0.25f;
+
     /// <summary>Objects whose bounds would cover less than this many pixels across are not drawn.</summary>
     const float MinimumPixels = 1.5f;
 
@@ -360,7 +363,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             item.material = textMaterial;
             item.texture = font.textureId;
             item.world = world;
-            item.variant = LitShaderSource.Variant(true, false, false, lighting.fog, 0);
+            item.variant = LitShaderSource.Variant(true, false, false, lighting.fog);
         }
     }
 
@@ -368,7 +371,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     {
         uint mirrorTexture = m.shader == Shader.Reflective && m.GetRenderTexture("_ReflectionTex") is { } rt ? targets.Get(rt, frame).Texture.Id : 0;
         if (mirrorTexture == drawingInto) mirrorTexture = 0;
-        int variant = LitShaderSource.Variant(m.unlit, m.smoothness > 0.02f, mirrorTexture != 0, lighting.fog, 0);
+        int variant = LitShaderSource.Variant(m.unlit, m.smoothness > MatteBelow, mirrorTexture != 0, lighting.fog);
         ref var item = ref m.transparent
             ? ref blended.Add(DrawQueue.TransparentKey(distance))
             : ref opaque.Add(DrawQueue.OpaqueKey(variant, RuntimeHelpers.GetHashCode(m), RuntimeHelpers.GetHashCode(gpu), distance));
@@ -403,7 +406,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             item.texture = textures.Get(material.mainTexture!, frame);
             item.world = Matrix4x4.Identity;
             item.additive = ps.additive;
-            item.variant = LitShaderSource.Variant(true, false, false, lighting.fog, 0);
+            item.variant = LitShaderSource.Variant(true, false, false, lighting.fog);
         }
     }
 
@@ -431,7 +434,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
                     program = null;
                 }
             }
-            var p = Program(item.variant | LitShaderSource.BucketFor(BitOperations.PopCount((uint)group.lightMask)) << 4);
+            var p = Program(LitShaderSource.WithLights(item.variant, BitOperations.PopCount((uint)group.lightMask), lighting.HasSpot(group.lightMask)));
             if (!p.valid) continue;
             if (p != program)
             {

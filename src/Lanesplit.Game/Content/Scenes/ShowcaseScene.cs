@@ -18,6 +18,7 @@ public static class ShowcaseScene
 
     const float RoadLength = 900f, RoadStart = -100f;
     const float LampSpacing = 36f;
+    const float GroundTile = 40f;
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -69,23 +70,23 @@ public static class ShowcaseScene
         cam.farClipPlane = 700f;
     }
 
+    /// <summary>Road, verges and kerbs in tiles one ground cell long, so each tile is lit only by the lamps near it.</summary>
     static void BuildGround(ShowcaseMaterials m)
     {
-        float mid = RoadStart + RoadLength * 0.5f;
         var road = new MeshBuilder()
-            .Plane(new Vector3(0, 0, mid), new Vector2(2f * TextureFactory.RoadHalfWidth, RoadLength), 1, 30,
-                new Vector2(1f, RoadLength / TextureFactory.RoadTileLength))
+            .Plane(Vector3.Zero, new Vector2(2f * TextureFactory.RoadHalfWidth, GroundTile), 1, 4, new Vector2(1f, GroundTile / TextureFactory.RoadTileLength))
             .ToMesh("Road");
-        Solid("Road", road, m.road, Vector3.Zero, Quaternion.Identity);
-
-        var verge = new MeshBuilder().Plane(Vector3.Zero, new Vector2(400f, RoadLength), 8, 30, new Vector2(50f, RoadLength / 8f)).ToMesh("Verge");
-        Solid("Verge Left", verge, m.grass, new Vector3(-228f, -0.05f, mid), Quaternion.Identity);
-        Solid("Verge Right", verge, m.grass, new Vector3(228f, -0.05f, mid), Quaternion.Identity);
-
+        var verge = new MeshBuilder().Plane(Vector3.Zero, new Vector2(400f, GroundTile), 8, 2, new Vector2(50f, GroundTile / 8f)).ToMesh("Verge");
         var kerb = new MeshBuilder().SetColor(new Color(0.4f, 0.39f, 0.38f))
-            .Box(new Vector3(0, 0.09f, 0), new Vector3(3f, 0.18f, RoadLength)).ToMesh("Kerb");
-        Solid("Kerb Left", kerb, m.vertexColour, new Vector3(-26.5f, 0, mid), Quaternion.Identity);
-        Solid("Kerb Right", kerb, m.vertexColour, new Vector3(26.5f, 0, mid), Quaternion.Identity);
+            .Box(new Vector3(0, 0.09f, 0), new Vector3(3f, 0.18f, GroundTile)).ToMesh("Kerb");
+        for (float z = RoadStart + GroundTile * 0.5f; z < RoadStart + RoadLength; z += GroundTile)
+        {
+            Solid("Road", road, m.road, new Vector3(0, 0, z), Quaternion.Identity);
+            Solid("Verge Left", verge, m.grass, new Vector3(-228f, -0.05f, z), Quaternion.Identity);
+            Solid("Verge Right", verge, m.grass, new Vector3(228f, -0.05f, z), Quaternion.Identity);
+            Solid("Kerb Left", kerb, m.vertexColour, new Vector3(-26.5f, 0, z), Quaternion.Identity);
+            Solid("Kerb Right", kerb, m.vertexColour, new Vector3(26.5f, 0, z), Quaternion.Identity);
+        }
     }
 
     static void BuildLamps(ShowcaseMaterials m)
