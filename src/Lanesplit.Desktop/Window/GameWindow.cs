@@ -57,7 +57,7 @@ public static unsafe class GameWindow
         windowedHeight = height;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(1, 1);
-        Raylib.SetTargetFPS(vsync ? Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) : 0);
+        Raylib.SetTargetFPS(vsync ? monitorRefreshRate : 0);
         Log.Info("OpenGL: " + RaylibLog.glDescription);
         return true;
     }
@@ -91,7 +91,15 @@ public static unsafe class GameWindow
         }
     }
 
-    public static int monitorRefreshRate => open ? Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) : 60;
+    /// <summary>The monitor's refresh rate, or 60 when it reports none (a virtual screen reports 0).</summary>
+    public static int monitorRefreshRate
+    {
+        get
+        {
+            int hz = open ? Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) : 0;
+            return hz > 0 ? hz : 60;
+        }
+    }
 
     /// <summary>Switches between the window and a borderless window covering the monitor (F11).</summary>
     public static void ToggleFullscreen()
