@@ -51,7 +51,8 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     int drawCalls, triangles;
     uint screenFramebuffer;
     int screenWidth, screenHeight;
-    uint drawingInto;
+    /// <summary>The texture the current camera draws into: no surface may sample it meanwhile.</summary>
+    RenderTexture? cameraTarget;
 
     /// <summary>Bounds radius over distance below which an object is too small to draw for the current camera.</summary>
     float minimumRadius;
@@ -183,14 +184,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     {
         if (nesting >= MaxNesting) return;
         var rt = cam.targetTexture;
-        uint fbo = screenFramebuffer;
-        uint colorTexture = 0;
-        if (rt != null)
-        {
-            var target = targets.Get(rt, frame);
-            fbo = target.Id;
-            colorTexture = target.Texture.Id;
-        }
+        uint fbo = rt != null ? targets.Get(rt, frame).Id : screenFramebuffer;
         var r = cam.pixelRect;
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
         int w = (int)MathF.Round(r.xMax) - x, h = (int)MathF.Round(r.yMax) - y;
@@ -199,7 +193,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         nesting++;
         var previous = scene.currentCamera;
         scene.currentCamera = cam;
-        uint previousTarget = drawingInto;
+        var previousTarget = cameraTarget;
         try
         {
             float drawDistance = QualitySettings.drawDistance;
@@ -215,7 +209,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             NotifyListeners(scene, cam.cullingMask);
             frustum.Set(viewProjection);
 
-            drawingInto = colorTexture;
+            cameraTarget = rt;
             ClearTarget(fbo, x, y, w, h, cam.backgroundColor, cam.clearFlags);
 
             pass++;
@@ -251,7 +245,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         {
             opaque.Clear();
             blended.Clear();
-            drawingInto = previousTarget;
+            cameraTarget = previousTarget;
             scene.currentCamera = previous;
             nesting--;
         }
@@ -369,15 +363,16 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
 
     void Queue(GpuMesh gpu, Material m, in Matrix4x4 world, bool mirrored, in Bounds bounds, float distance, uint white)
     {
-        uint mirrorTexture = m.shader == Shader.Reflective && m.GetRenderTexture("_ReflectionTex") is { } rt ? targets.Get(rt, frame).Texture.Id : 0;
-        if (mirrorTexture == drawingInto) mirrorTexture = 0;
+        uint mirrorTexture = m.shader == Shader.Reflective && m.GetRenderTexture("_ReflectionTex") is { } rt && rt != cameraTarget
+            ? targets.Get(rt, frame).Texture.Id : 0;
         int variant = LitShaderSource.Variant(m.unlit, m.smoothness > MatteBelow, mirrorTexture != 0, lighting.fog);
         ref var item = ref m.transparent
             ? ref blended.Add(DrawQueue.TransparentKey(distance))
             : ref opaque.Add(DrawQueue.OpaqueKey(variant, RuntimeHelpers.GetHashCode(m), RuntimeHelpers.GetHashCode(gpu), distance));
         item.mesh = gpu;
         item.material = m;
-        item.texture = m.mainTexture != null ? textures.Get(m.mainTexture, frame) : white;
+        item.texture = m.mainTexture != null ? textures.Get(m.mainTexture, frame)
+            : m.GetRenderTexture("_MainTex") is { } shown && shown != cameraTarget ? targets.Get(shown, frame).Texture.Id : white;
         item.mirrorTexture = mirrorTexture;
         item.world = world;
         item.mirrored = mirrored;

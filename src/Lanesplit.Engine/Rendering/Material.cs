@@ -92,11 +92,20 @@ public class Material
 
     public void SetTexture(string property, Texture2D? texture)
     {
-        if (property == "_MainTex") mainTexture = texture;
-        else Set(property, texture);
+        if (property != "_MainTex") Set(property, texture);
+        else
+        {
+            mainTexture = texture;
+            named?.Remove(property);
+        }
     }
 
-    public void SetTexture(string property, RenderTexture? texture) => Set(property, texture);
+    /// <summary>Puts a camera's target texture into a slot; as "_MainTex" it replaces the main texture.</summary>
+    public void SetTexture(string property, RenderTexture? texture)
+    {
+        if (property == "_MainTex") mainTexture = null;
+        Set(property, texture);
+    }
 
     public Texture2D? GetTexture(string property) =>
         property == "_MainTex" ? mainTexture : Get(property) as Texture2D;
