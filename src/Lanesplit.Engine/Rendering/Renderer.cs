@@ -112,7 +112,14 @@ public abstract class Renderer : Component, ISlotted
     }
 
     /// <summary>Whether some camera drew it in the last rendered frame.</summary>
-    public bool isVisible => RenderScene.Current() is { } s && visibleFrame >= 0 && visibleFrame >= s.renderFrame - 1;
+    public bool isVisible
+    {
+        get
+        {
+            int seen = batch?.visibleFrame ?? visibleFrame;
+            return RenderScene.Current() is { } s && seen >= 0 && seen >= s.renderFrame - 1;
+        }
+    }
 
     /// <summary>
     /// Brings <see cref="world"/>, <see cref="normalWorld"/>, <see cref="worldBounds"/> and <see cref="isMirrored"/>
