@@ -9,5 +9,5 @@ internal sealed class ShowcaseMaterials
     public readonly Material road = new("Road") { mainTexture = TextureFactory.RoadSurface(), smoothness = 0.35f };
     public readonly Material grass = new("Grass") { mainTexture = TextureFactory.Grass(), smoothness = 0.05f };
     public readonly Material paint = new("Car Paint") { smoothness = 0.75f };
-    public readonly Material gold = new("Gold") { color = new Color(1f, 0.76f, 0.2f), emissionColor = new Color(0.25f, 0.16f, 0.02f), smoothness = 0.8f };
+    public readonly Material gold = new("Gold") { color = new Color(1f, 0.76f, 0.2f), emissionColor = new Color(0.5f, 0.34f, 0.06f), smoothness = 0.8f };
 }

@@ -185,9 +185,9 @@ public static class ShowcaseScene
     static void BuildCoin(ShowcaseMaterials m)
     {
         var coin = new GameObject("Coin");
-        coin.transform.position = new Vector3(-10f, 3f, 44f);
+        coin.transform.position = new Vector3(-4f, 5.5f, 46f);
         var spin = new GameObject("Coin Spinner", coin.transform);
-        var mesh = new MeshBuilder().Cylinder(Vector3.Zero, 1.4f, 0.3f, 28, Axis.Z).ToMesh("Coin");
+        var mesh = new MeshBuilder().Cylinder(Vector3.Zero, 1.8f, 0.35f, 28, Axis.Z).ToMesh("Coin");
         spin.AddComponent<MeshFilter>().sharedMesh = mesh;
         spin.AddComponent<MeshRenderer>().sharedMaterial = m.gold;
 
