@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Lanesplit.Engine;
 using BlendMode = Raylib_cs.BlendMode;
+using Raylib = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 
 namespace Lanesplit.Desktop.Rendering;
@@ -130,8 +131,11 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         screenFramebuffer = Rlgl.GetActiveFramebuffer();
-        screenWidth = Rlgl.GetFramebufferWidth();
-        screenHeight = Rlgl.GetFramebufferHeight();
+        // The GL layer keeps the first window size for the default framebuffer after a resize or a
+        // switch to full screen; the window's render size is the current one.
+        bool window = screenFramebuffer == 0;
+        screenWidth = window ? Raylib.GetRenderWidth() : Rlgl.GetFramebufferWidth();
+        screenHeight = window ? Raylib.GetRenderHeight() : Rlgl.GetFramebufferHeight();
     }
 
     /// <summary>Leaves OpenGL as raylib's 2D drawing expects it.</summary>
