@@ -35,8 +35,8 @@ internal sealed class BikeMeshes
         frameLamps = FrameLamps(s, at).ToMesh(n + " Lamps");
         fork = Fork(s, at).ToMesh(n + " Fork");
         forkLamps = ForkLamps(s).ToMesh(n + " Headlamp");
-        rearWheel = new MeshBuilder().Wheel(Vector3.Zero, s.rearRadius, s.rearTyreWidth, Tyre, s.rim, 5, 24).ToMesh(n + " Rear Wheel");
-        frontWheel = new MeshBuilder().Wheel(Vector3.Zero, s.frontRadius, s.frontTyreWidth, Tyre, s.rim, 5, 24).ToMesh(n + " Front Wheel");
+        rearWheel = new MeshBuilder().Wheel(Vector3.Zero, s.rearRadius, s.rearTyreWidth, Tyre, s.rim, 5, 20, treadBlocks: false).ToMesh(n + " Rear Wheel");
+        frontWheel = new MeshBuilder().Wheel(Vector3.Zero, s.frontRadius, s.frontTyreWidth, Tyre, s.rim, 5, 20, treadBlocks: false).ToMesh(n + " Front Wheel");
         riderLimbs = RiderLimbs(s, at).ToMesh(n + " Rider Limbs");
         riderBody = RiderBody(s, at).ToMesh(n + " Rider Body");
         hand = Hand().ToMesh(n + " Hand");
