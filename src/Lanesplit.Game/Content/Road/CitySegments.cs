@@ -13,9 +13,9 @@ public static class CitySegments
 
     public static void Register() => SegmentCatalog.Register(Cycle, designs);
 
-    static SegmentDesign Street(int seed, out Random rand)
+    static SegmentDesign Street(int variant, out Random rand)
     {
-        rand = new Random(seed);
+        rand = new Random(variant);
         var d = new SegmentDesign { groundMaterial = RoadMaterials.Scenery };
         RoadPieces.Edges(d);
         RoadPieces.Ground(d, Plaza);

@@ -15,9 +15,9 @@ public static class CoastSegments
 
     public static void Register() => SegmentCatalog.Register(Cycle, designs);
 
-    static SegmentDesign Coast(int seed, out Random rand)
+    static SegmentDesign Coast(int variant, out Random rand)
     {
-        rand = new Random(seed);
+        rand = new Random(variant);
         var d = new SegmentDesign { groundMaterial = RoadMaterials.Water, gateColor = new Color(1f, 0.45f, 0.85f) };
         RoadPieces.Edges(d, railRight: true);
         // The sea lies a little below the beach out to the horizon; the ground on the left is grass behind the cliffs.

@@ -13,9 +13,9 @@ public static class DesertSegments
 
     public static void Register() => SegmentCatalog.Register(Cycle, designs);
 
-    static SegmentDesign Desert(int seed, out Random rand)
+    static SegmentDesign Desert(int variant, out Random rand)
     {
-        rand = new Random(seed);
+        rand = new Random(variant);
         var d = new SegmentDesign { groundMaterial = RoadMaterials.Sand, gateColor = new Color(0.4f, 1f, 0.45f) };
         RoadPieces.Edges(d, railRight: true, railLeft: true);
         RoadPieces.Ground(d, Color.white);

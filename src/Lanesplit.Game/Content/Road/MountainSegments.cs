@@ -13,9 +13,9 @@ public static class MountainSegments
 
     public static void Register() => SegmentCatalog.Register(Cycle, designs);
 
-    static SegmentDesign Pass(int seed, out Random rand)
+    static SegmentDesign Pass(int variant, out Random rand)
     {
-        rand = new Random(seed);
+        rand = new Random(variant);
         var d = new SegmentDesign { groundMaterial = RoadMaterials.Snow, gateColor = new Color(1f, 0.6f, 0.15f) };
         RoadPieces.Edges(d, railRight: true, railLeft: true);
         RoadPieces.Ground(d, Color.white);
@@ -27,7 +27,7 @@ public static class MountainSegments
         {
             int side = (i & 1) == 0 ? 1 : -1;
             var at = new Vector3(side * (260f + (float)rand.NextDouble() * 120f), -2f, 80f + i * 160f);
-            Landforms.Mountain(d, at, 120f + (float)rand.NextDouble() * 60f, 110f + (float)rand.NextDouble() * 80f, Rock, seed * 10 + i);
+            Landforms.Mountain(d, at, 120f + (float)rand.NextDouble() * 60f, 110f + (float)rand.NextDouble() * 80f, Rock, variant * 10 + i);
         }
         return d;
     }

@@ -13,9 +13,9 @@ public static class NightCitySegments
 
     public static void Register() => SegmentCatalog.Register(Cycle, designs);
 
-    static SegmentDesign Street(int seed, out Random rand)
+    static SegmentDesign Street(int variant, out Random rand)
     {
-        rand = new Random(seed);
+        rand = new Random(variant);
         var d = new SegmentDesign { groundMaterial = RoadMaterials.Scenery, litCars = true, gateColor = new Color(1f, 0.3f, 0.9f) };
         RoadPieces.Edges(d);
         RoadPieces.Ground(d, new Color(0.2f, 0.2f, 0.22f));
