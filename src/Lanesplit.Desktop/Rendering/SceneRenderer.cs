@@ -3,8 +3,6 @@ using System.Runtime.CompilerServices;
 using Lanesplit.Engine;
 using BlendMode = Raylib_cs.BlendMode;
 using Raylib = Raylib_cs.Raylib;
-using Rectangle = Raylib_cs.Rectangle;
-using RenderTexture2D = Raylib_cs.RenderTexture2D;
 using Rlgl = Raylib_cs.Rlgl;
 
 namespace Lanesplit.Desktop.Rendering;
@@ -66,15 +64,6 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     /// </summary>
     readonly bool softwareRenderer;
 
-    /// <summary>
-    /// On a processor-run OpenGL the 3D picture is drawn at this fraction of the window's size and
-    /// stretched onto it (the interface is still drawn at full size): filling pixels is most of a
-    /// frame there, and three quarters of the size is little more than half the pixels.
-    /// </summary>
-    const float SoftwareRenderScale = 0.75f;
-
-    readonly RenderTexture scaledScreen = new(1, 1) { name = "Scaled screen", filterMode = FilterMode.Bilinear };
-
     public SceneRenderer(Runtime runtime)
     {
         this.runtime = runtime;
@@ -86,19 +75,6 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     {
         var scene = runtime.FindSystem<RenderScene>();
         BeginPass();
-        uint windowFramebuffer = screenFramebuffer;
-        int windowWidth = screenWidth, windowHeight = screenHeight;
-        bool scaled = softwareRenderer && windowWidth >= 4 && windowHeight >= 4;
-        RenderTexture2D scaledTarget = default;
-        if (scaled)
-        {
-            int w = (int)MathF.Round(windowWidth * SoftwareRenderScale), h = (int)MathF.Round(windowHeight * SoftwareRenderScale);
-            if (scaledScreen.width != w || scaledScreen.height != h) scaledScreen.SetSize(w, h);
-            scaledTarget = targets.Get(scaledScreen, frame + 1);
-            screenFramebuffer = scaledTarget.Id;
-            screenWidth = w;
-            screenHeight = h;
-        }
         frame++;
         passInFrame = 0;
         drawCalls = triangles = 0;
@@ -120,20 +96,11 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
                 order[i] = null!;
             }
         }
-        if (scaled)
-        {
-            screenFramebuffer = windowFramebuffer;
-            screenWidth = windowWidth;
-            screenHeight = windowHeight;
-        }
         EndPass();
-        if (scaled) StretchOntoWindow(scaledTarget, windowWidth, windowHeight);
         if (scene != null)
         {
             scene.drawCalls = drawCalls;
             scene.triangles = triangles;
-            scene.screenWidth = windowWidth;
-            scene.screenHeight = windowHeight;
         }
         if (frame % SweepEvery == 0)
         {
@@ -169,15 +136,6 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         bool window = screenFramebuffer == 0;
         screenWidth = window ? Raylib.GetRenderWidth() : Rlgl.GetFramebufferWidth();
         screenHeight = window ? Raylib.GetRenderHeight() : Rlgl.GetFramebufferHeight();
-    }
-
-    /// <summary>Draws the picture made at the reduced size over the whole window (its rows are stored bottom-up).</summary>
-    static void StretchOntoWindow(RenderTexture2D target, int width, int height)
-    {
-        var texture = target.Texture;
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
-            new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Leaves OpenGL as raylib's 2D drawing expects it.</summary>
