@@ -10,7 +10,8 @@ internal static class TopBar
     {
         var pill = Panel("Coin Balance", frame, Glass, 30f);
         pill.raycastTarget = false;
-        pill.rectTransform.Place(TopRight, new Vector2(-40f, -30f), new Vector2(240f, 60f));
+        // Below the strip at the top right where the advertising banner shows.
+        pill.rectTransform.Place(TopRight, new Vector2(-40f, -72f), new Vector2(240f, 60f));
         Coin(pill.transform, 42f).rectTransform.Place(Left, new Vector2(10f, 0f), new Vector2(42f, 42f));
         var coins = Label("Total Coins", pill.transform, "0", 32, TextAnchor.MiddleRight, Gold);
         coins.rectTransform.Stretch(60f, 20f);
