@@ -3,33 +3,12 @@ using Lanesplit.Game.Menus;
 
 namespace Lanesplit.Game.Tests.Menus;
 
-/// <summary>
-/// A runtime with a fresh in-memory store, scripted input and a scene of its own built by the
-/// test, run frame by frame at a fixed frame time.
-/// </summary>
-internal sealed class MenuWorld : IDisposable
+/// <summary>A hand-built menu scene with the fixtures the menu tests share.</summary>
+internal sealed class MenuWorld : HandBuiltWorld
 {
-    static int counter;
-    public readonly Runtime runtime;
-    public readonly ScriptedInput input;
-
     public MenuWorld(Action? build = null, Action? beforeLoad = null)
+        : base("MenuTest", 3, build, beforeLoad: beforeLoad)
     {
-        Log.Echo = false;
-        Log.Clear();
-        Prefs.Store = PreferenceStore.InMemory();
-        runtime = new Runtime(3);
-        Time.timeScale = 1f;
-        input = ScriptedInput.Install(runtime);
-        beforeLoad?.Invoke();
-        var name = "MenuTest" + Interlocked.Increment(ref counter);
-        SceneManager.Register(name, build ?? (static () => { }));
-        runtime.LoadSceneNow(name);
-    }
-
-    public void Frames(int n = 1, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < n; i++) runtime.Frame(dt);
     }
 
     public void Seconds(float seconds, float dt = 1f / 60f) => Frames((int)MathF.Ceiling(seconds / dt - 1e-3f), dt);
@@ -71,11 +50,5 @@ internal sealed class MenuWorld : IDisposable
         menu.totalCoins = Label("Total Coins");
         menu.shopWindow = Panel("Shop Window", active: false);
         return menu;
-    }
-
-    public void Dispose()
-    {
-        Time.timeScale = 1f;
-        runtime.Dispose();
     }
 }

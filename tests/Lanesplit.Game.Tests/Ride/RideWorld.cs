@@ -6,35 +6,18 @@ namespace Lanesplit.Game.Tests.Ride;
 /// A runtime with a scene of its own, a fresh in-memory store, scripted input and a fresh mixer,
 /// for tests that build ride pieces by hand and run them at a fixed frame time.
 /// </summary>
-internal sealed class RideWorld : IDisposable
+internal sealed class RideWorld : HandBuiltWorld
 {
-    static int counter;
-    public readonly Runtime runtime;
-    public readonly ScriptedInput input;
-
     public RideWorld(Action? build = null, Action? prefs = null)
+        : base("RideTest", 5, build, beforeRuntime: () =>
+        {
+            prefs?.Invoke();
+            Mixer.Current = new Mixer();
+        })
     {
-        Log.Echo = false;
-        Log.Clear();
-        Prefs.Store = PreferenceStore.InMemory();
-        prefs?.Invoke();
-        Mixer.Current = new Mixer();
-        runtime = new Runtime(5);
-        Time.timeScale = 1f;
-        input = ScriptedInput.Install(runtime);
-        var name = "RideTest" + Interlocked.Increment(ref counter);
-        SceneManager.Register(name, build ?? (static () => { }));
-        runtime.LoadSceneNow(name);
     }
 
-    public void Frames(int n, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            runtime.Frame(dt);
-            Mixer.Current.Advance(dt);
-        }
-    }
+    protected override void AfterFrame(float dt) => Mixer.Current.Advance(dt);
 
     public void Seconds(float seconds, float dt = 1f / 60f) => Frames((int)MathF.Ceiling(seconds / dt - 1e-3f), dt);
 
@@ -84,6 +67,4 @@ internal sealed class RideWorld : IDisposable
         float z = go.transform.localEulerAngles.Z;
         return z > 180f ? z - 360f : z;
     }
-
-    public void Dispose() => runtime.Dispose();
 }

@@ -7,26 +7,11 @@ namespace Lanesplit.Game.Tests.Traffic;
 /// A runtime with a scene of its own and a fresh in-memory store, for tests that build traffic, road
 /// and crash pieces by hand and run them with real physics at a fixed frame time.
 /// </summary>
-internal sealed class RoadWorld : IDisposable
+internal sealed class RoadWorld : HandBuiltWorld
 {
-    static int counter;
-    public readonly Runtime runtime;
-
     public RoadWorld(Action? build = null, string? sceneName = null)
+        : base("RoadTest", 11, build, sceneName: sceneName)
     {
-        Log.Echo = false;
-        Log.Clear();
-        Prefs.Store = PreferenceStore.InMemory();
-        runtime = new Runtime(11);
-        Time.timeScale = 1f;
-        var name = sceneName ?? "RoadTest" + Interlocked.Increment(ref counter);
-        SceneManager.Register(name, build ?? (static () => { }));
-        runtime.LoadSceneNow(name);
-    }
-
-    public void Frames(int n, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < n; i++) runtime.Frame(dt);
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of frame time have passed.</summary>
@@ -91,11 +76,5 @@ internal sealed class RoadWorld : IDisposable
         var m = c.GetType().GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
             ?? throw new MissingMethodException(c.GetType().Name, callback);
         m.Invoke(c, args);
-    }
-
-    public void Dispose()
-    {
-        Time.timeScale = 1f;
-        runtime.Dispose();
     }
 }
