@@ -1,7 +1,7 @@
 using Lanesplit.Desktop.CommandLine;
 using Lanesplit.Engine;
 using Lanesplit.Game;
-using Lanesplit.Game.Content;
+using Lanesplit.Game.Run;
 
 namespace Lanesplit.Desktop.Hosting;
 
