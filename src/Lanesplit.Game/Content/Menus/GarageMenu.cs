@@ -1,4 +1,5 @@
 using Lanesplit.Engine.UI;
+using Lanesplit.Game.Autopilot;
 using Lanesplit.Game.Content.Sounds;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Scenery;
@@ -50,6 +51,7 @@ public static class GarageMenu
         navigator.screens = ui.BackOrder();
         navigator.blockers = [ui.loading];
         Ads.AdsContent.AddAdsManager();
+        if (GameSettings.autopilot == MenuTour.Mode) canvas.gameObject.AddComponent<MenuTour>().stops = [ui.main, ui.bikes, ui.levels];
     }
 
 
