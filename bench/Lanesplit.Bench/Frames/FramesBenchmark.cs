@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Lanesplit.Game.Content;
-using Lanesplit.Game.Content.Menus;
+using Lanesplit.Game;
+using Lanesplit.Game.Menus;
 
 namespace Lanesplit.Bench.Frames;
 

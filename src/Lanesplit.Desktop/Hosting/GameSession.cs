@@ -1,8 +1,7 @@
 using Lanesplit.Desktop.CommandLine;
 using Lanesplit.Engine;
 using Lanesplit.Game;
-using Lanesplit.Game.Content;
-using Lanesplit.Game.Content.Menus;
+using Lanesplit.Game.Run;
 
 namespace Lanesplit.Desktop.Hosting;
 
@@ -82,7 +81,7 @@ public sealed class GameSession : IDisposable
     {
         stats.AddPresent(presentMs);
         stats.SetLastFrameMs(frameMs);
-        if (firstMenuFrameSeconds == null && runtime.activeSceneName == MenuContent.GarageScene)
+        if (firstMenuFrameSeconds == null && runtime.activeSceneName == Game.Menus.MenuContent.GarageScene)
             firstMenuFrameSeconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
     }
 
