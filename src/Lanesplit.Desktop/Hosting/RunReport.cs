@@ -69,6 +69,7 @@ public static class RunReport
             case float f: w.WriteNumberValue(Math.Round((double)f, 4)); break;
             case double d: w.WriteNumberValue(Math.Round(d, 4)); break;
             case bool b: w.WriteBooleanValue(b); break;
+            case IReadOnlyDictionary<string, object> map: WriteMap(w, map); break;
             default: w.WriteStringValue(value.ToString()); break;
         }
     }

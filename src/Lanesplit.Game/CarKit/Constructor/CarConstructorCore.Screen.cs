@@ -184,7 +184,8 @@ public sealed partial class CarConstructorCore
         DrawGarageList(h);
     }
 
-    int Horsepower => (int)(ParamsKeeper!.Engine.MotorPower * 0.25f);
+    /// <summary>The engine power as the screen shows it: a quarter of the motor power, in horsepower.</summary>
+    internal int Horsepower => ParamsKeeper ? (int)(ParamsKeeper!.Engine.MotorPower * 0.25f) : 0;
 
     bool IconToggle(Rect at, bool on, Texture2D? icon)
     {
