@@ -1,6 +1,6 @@
-using Lanesplit.Game.Content.Meshes;
-using Lanesplit.Game.Content.Road;
-using Lanesplit.Game.Content.Textures;
+using Lanesplit.Game.Procedural.Meshes;
+using Lanesplit.Game.Road;
+using Lanesplit.Game.Procedural.Textures;
 
 namespace Lanesplit.Game.CarKit.Track;
 

@@ -1,4 +1,4 @@
-using Lanesplit.Game.Content.Meshes;
+using Lanesplit.Game.Procedural.Meshes;
 
 namespace Lanesplit.Game.CarKit.Track;
 
