@@ -10,7 +10,7 @@ namespace Lanesplit.Bench.Benchmarks;
 /// <summary>
 /// Headless rides with the weaving autopilot, 3000 frames of logic and physics at 60 frames a
 /// second after a warm-up: "Level1" as the program has it (road, traffic and all), then "Level1"
-/// in the free ride on an empty road (drive type 3: no traffic and no countdown), which shows the
+/// in the free ride on an empty road (no traffic and no countdown), which shows the
 /// share of the bike and the road without the cars.
 /// </summary>
 public sealed class RideBenchmark : IBenchmark
@@ -19,7 +19,7 @@ public sealed class RideBenchmark : IBenchmark
     const int Frames = 3000;
     const float Dt = 1f / 60f;
     const string Level = "Level1";
-    const int WithTraffic = 0, EmptyRoad = 3;
+    static readonly DriveRules WithTraffic = new(timed: true, traffic: true), EmptyRoad = new(timed: false, traffic: false);
 
     public string Name => "ride";
 
@@ -33,10 +33,10 @@ public sealed class RideBenchmark : IBenchmark
         figures.Print();
     }
 
-    static void Ride(int driveType, string prefix, Figures figures)
+    static void Ride(DriveRules rules, string prefix, Figures figures)
     {
         Prefs.Store = PreferenceStore.InMemory();
-        Prefs.SetInt(PrefKeys.SelectedDriveType, driveType);
+        Prefs.SetInt(PrefKeys.SelectedDriveType, rules.index);
         using var runtime = new Runtime(1);
         runtime.LoadSceneNow(Level);
         var mixer = Mixer.Current;
