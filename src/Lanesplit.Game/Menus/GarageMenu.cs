@@ -1,3 +1,4 @@
+using Lanesplit.Game.Interface;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Scenery;
@@ -24,7 +25,7 @@ public static class GarageMenu
         var backdrop = MenuStage.BackdropCamera();
         var garageCamera = OrbitCamera();
 
-        var (canvas, frame) = MenuUi.Frame("Menu Canvas");
+        var (canvas, frame) = UiKit.Frame("Menu Canvas");
         var menu = new GameObject("Main Menu").AddComponent<MainMenu>();
         menu.startingScore = StartingScore;
         var ui = new GarageUi { frame = frame, menu = menu, garageCamera = garageCamera };

@@ -1,6 +1,9 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
-using static Lanesplit.Game.Menus.MenuUi;
+using static Lanesplit.Engine.UI.Anchor;
+using static Lanesplit.Game.Interface.Palette;
+using static Lanesplit.Game.Interface.UiKit;
+using static Lanesplit.Game.Menus.MenuScreens;
 
 namespace Lanesplit.Game.Menus;
 

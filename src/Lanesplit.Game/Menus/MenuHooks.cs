@@ -1,7 +1,10 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Run;
-using static Lanesplit.Game.Menus.MenuUi;
+using static Lanesplit.Engine.UI.Anchor;
+using static Lanesplit.Game.Interface.Palette;
+using static Lanesplit.Game.Interface.UiKit;
+using static Lanesplit.Game.Menus.MenuScreens;
 
 namespace Lanesplit.Game.Menus;
 
@@ -28,7 +31,7 @@ public static class MenuHooks
         help.gameObject.AddComponent<StartingHelp>();
 
         var panel = Panel("Ride Instructions", canvas, new Color(0.04f, 0.05f, 0.08f, 0.9f), 22f, 2f);
-        panel.borderColor = new Color(1f, 0.56f, 0.16f, 0.55f);
+        panel.borderColor = AccentEdge;
         panel.rectTransform.Place(Centre, new Vector2(0f, 60f), new Vector2(640f, 300f));
         var p = panel.transform;
         Label("Title", p, "HOW TO RIDE", 34, TextAnchor.MiddleCenter).rectTransform.Place(Top, new Vector2(0f, -22f), new Vector2(600f, 44f));

@@ -1,3 +1,4 @@
+using Lanesplit.Game.Interface;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Scenery;
@@ -37,16 +38,16 @@ public static class StartupStage
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.02f, 0.02f, 0.03f);
 
-        var (canvas, frame) = MenuUi.Frame("Splash Canvas");
-        var shade = MenuUi.Panel("Shade", frame, new Color(0f, 0f, 0f, 0.35f), 0f, 0f);
+        var (canvas, frame) = UiKit.Frame("Splash Canvas");
+        var shade = UiKit.Panel("Shade", frame, new Color(0f, 0f, 0f, 0.35f), 0f, 0f);
         shade.rectTransform.Stretch();
-        MenuUi.Label("Logo", frame, "LANESPLIT", 110, TextAnchor.MiddleCenter).rectTransform.Place(MenuUi.Top, new Vector2(0f, -120f), new Vector2(1100f, 130f));
-        MenuUi.Label("Tagline", frame, "ride the gaps", 32, TextAnchor.MiddleCenter, MenuUi.Accent, bold: false)
-            .rectTransform.Place(MenuUi.Top, new Vector2(0f, -250f), new Vector2(800f, 44f));
+        UiKit.Label("Logo", frame, "LANESPLIT", 110, TextAnchor.MiddleCenter).rectTransform.Place(Anchor.Top, new Vector2(0f, -120f), new Vector2(1100f, 130f));
+        UiKit.Label("Tagline", frame, "ride the gaps", 32, TextAnchor.MiddleCenter, Palette.Accent, bold: false)
+            .rectTransform.Place(Anchor.Top, new Vector2(0f, -250f), new Vector2(800f, 44f));
         var bar = UIFactory.ProgressBar(frame, "Progress");
-        bar.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(560f, 14f));
-        MenuUi.Label("Loading", frame, "Opening the garage\u2026", 22, TextAnchor.MiddleCenter, MenuUi.Dim, bold: false)
-            .rectTransform.Place(MenuUi.Bottom, new Vector2(0f, 120f), new Vector2(600f, 34f));
+        bar.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(Anchor.Bottom, new Vector2(0f, 90f), new Vector2(560f, 14f));
+        UiKit.Label("Loading", frame, "Opening the garage\u2026", 22, TextAnchor.MiddleCenter, Palette.Dim, bold: false)
+            .rectTransform.Place(Anchor.Bottom, new Vector2(0f, 120f), new Vector2(600f, 34f));
 
         var letterbox = canvas.gameObject.AddComponent<MenuFrame>();
         letterbox.canvas = canvas;

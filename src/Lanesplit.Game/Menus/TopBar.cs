@@ -1,5 +1,8 @@
 using Lanesplit.Engine.UI;
-using static Lanesplit.Game.Menus.MenuUi;
+using static Lanesplit.Engine.UI.Anchor;
+using static Lanesplit.Game.Interface.Palette;
+using static Lanesplit.Game.Interface.UiKit;
+using static Lanesplit.Game.Menus.MenuScreens;
 
 namespace Lanesplit.Game.Menus;
 

@@ -1,6 +1,8 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
-using static Lanesplit.Game.Ride.RideUi;
+using static Lanesplit.Engine.UI.Anchor;
+using static Lanesplit.Game.Interface.Palette;
+using static Lanesplit.Game.Interface.UiKit;
 
 namespace Lanesplit.Game.Ride;
 
@@ -15,7 +17,6 @@ internal static class PausePanel
     /// <summary>Captions in the order of the throttle modes' values.</summary>
     static readonly string[] ThrottleModes = ["Automatic", "Manual"];
 
-    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Left = new(0f, 0.5f);
     static readonly Color Field = new(0.13f, 0.16f, 0.22f, 1f);
 
     public static void Build(Transform canvas, PauseMenu pause)
@@ -24,7 +25,7 @@ internal static class PausePanel
         shade.rectTransform.Stretch();
         var box = Panel("Panel", shade.transform, new Color(0.06f, 0.08f, 0.12f, 0.95f), 22f);
         box.borderWidth = 2f;
-        box.borderColor = new Color(1f, 0.56f, 0.16f, 0.6f);
+        box.borderColor = AccentEdge;
         box.rectTransform.Place(Centre, Vector2.Zero, new Vector2(720f, 560f));
         var b = box.transform;
 
@@ -67,12 +68,12 @@ internal static class PausePanel
 
     static void Row(Transform parent, string caption, float y) =>
         Label(caption, parent, caption, 26, TextAnchor.MiddleLeft, TextColor, bold: false)
-            .rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, y), new Vector2(300f, 44f), Left);
+            .rectTransform.Place(TopLeft, new Vector2(40f, y), new Vector2(300f, 44f), Left);
 
     static Slider SteerSlider(Transform parent, float y)
     {
         var track = Panel("Steer Speed", parent, Field, 10f);
-        track.rectTransform.Place(new Vector2(0f, 1f), new Vector2(330f, y), new Vector2(240f, 20f), Left);
+        track.rectTransform.Place(TopLeft, new Vector2(330f, y), new Vector2(240f, 20f), Left);
         var slider = track.gameObject.AddComponent<Slider>();
         slider.targetGraphic = track;
         var fill = Panel("Fill", track.transform, Accent, 10f);
@@ -94,7 +95,7 @@ internal static class PausePanel
     {
         var field = Panel(name, parent, Field, 10f);
         field.borderWidth = 2f;
-        field.rectTransform.Place(new Vector2(0f, 1f), new Vector2(330f, y), new Vector2(350f, 50f), Left);
+        field.rectTransform.Place(TopLeft, new Vector2(330f, y), new Vector2(350f, 50f), Left);
         var dropdown = field.gameObject.AddComponent<Dropdown>();
         dropdown.targetGraphic = field;
         var caption = Label("Label", field.transform, captions[0], 24, TextAnchor.MiddleLeft, TextColor, bold: false);
@@ -109,7 +110,7 @@ internal static class PausePanel
     {
         var box = Panel("Use Keyboard", parent, Field, 8f);
         box.borderWidth = 2f;
-        box.rectTransform.Place(new Vector2(0f, 1f), new Vector2(330f, y), new Vector2(46f, 46f), Left);
+        box.rectTransform.Place(TopLeft, new Vector2(330f, y), new Vector2(46f, 46f), Left);
         var toggle = box.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = box;
         var check = Panel("Checkmark", box.transform, Accent, 6f);

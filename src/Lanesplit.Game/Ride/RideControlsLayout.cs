@@ -1,6 +1,9 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Ride;
-using static Lanesplit.Game.Ride.RideUi;
+using static Lanesplit.Engine.UI.Anchor;
+using static Lanesplit.Game.Interface.Palette;
+using static Lanesplit.Game.Interface.UiKit;
+using static Lanesplit.Game.Ride.HeldButtons;
 
 namespace Lanesplit.Game.Ride;
 
@@ -99,7 +102,7 @@ internal static class RideControlsLayout
         hub.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
         var mark = Panel("Top Mark", rim.transform, Accent, 4f);
         mark.raycastTarget = false;
-        mark.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(18f, 24f));
+        mark.rectTransform.Place(Top, new Vector2(0f, -2f), new Vector2(18f, 24f));
         return area;
     }
 }

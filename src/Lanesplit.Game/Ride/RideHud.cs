@@ -2,7 +2,9 @@ using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Run;
-using static Lanesplit.Game.Ride.RideUi;
+using static Lanesplit.Engine.UI.Anchor;
+using static Lanesplit.Game.Interface.Palette;
+using static Lanesplit.Game.Interface.UiKit;
 
 namespace Lanesplit.Game.Ride;
 
@@ -17,8 +19,6 @@ internal static class RideHud
     /// <summary>Name of the speed and distance panel, which the cockpit view moves aside.</summary>
     public const string ReadoutsName = "Speed";
 
-    static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), TopRight = new(1f, 1f);
-    static readonly Vector2 BottomCentre = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
 
     public static Canvas Build(GameManager manager, InputSystem input, PauseMenu pause)
     {
@@ -31,7 +31,7 @@ internal static class RideHud
         Countdown(t, manager);
         Readouts(t, manager);
         RideControlsLayout.Build(t, input);
-        var pauseButton = Button("Pause Button", t, "II", PanelColor, pause.Pause, 30);
+        var pauseButton = Button("Pause Button", t, "II", HudGlass, pause.Pause, 30);
         pauseButton.GetComponent<RectTransform>()!.Place(TopRight, new Vector2(-24f, -24f), new Vector2(72f, 72f));
         Menus.MenuHooks.AddRideOverlays(t, manager.totalScoreText);
         manager.healthImage = CrashOverlay(t);
@@ -42,7 +42,7 @@ internal static class RideHud
 
     static void Coins(Transform parent, GameManager manager)
     {
-        var panel = Panel("Coins", parent, PanelColor);
+        var panel = Panel("Coins", parent, HudGlass);
         panel.rectTransform.Place(TopLeft, new Vector2(24f, -24f), new Vector2(250f, 68f));
         var coin = Panel("Coin", panel.transform, new Color(1f, 0.8f, 0.2f), 999f);
         coin.borderWidth = 4f;
@@ -56,8 +56,8 @@ internal static class RideHud
 
     static void Countdown(Transform parent, GameManager manager)
     {
-        var panel = Panel("Checkpoint Countdown", parent, PanelColor);
-        panel.rectTransform.Place(TopCentre, new Vector2(0f, -20f), new Vector2(230f, 100f));
+        var panel = Panel("Checkpoint Countdown", parent, HudGlass);
+        panel.rectTransform.Place(Top, new Vector2(0f, -20f), new Vector2(230f, 100f));
         var caption = Label("Caption", panel.transform, "CHECKPOINT", 18, TextAnchor.UpperCenter, Dim);
         caption.rectTransform.Stretch(top: 10f);
         var time = Label("Time", panel.transform, "30 s", 46, TextAnchor.LowerCenter, TextColor);
@@ -68,8 +68,8 @@ internal static class RideHud
 
     static void Readouts(Transform parent, GameManager manager)
     {
-        var panel = Panel(ReadoutsName, parent, PanelColor, 18f);
-        panel.rectTransform.Place(BottomCentre, new Vector2(0f, 22f), new Vector2(300f, 118f));
+        var panel = Panel(ReadoutsName, parent, HudGlass, 18f);
+        panel.rectTransform.Place(Bottom, new Vector2(0f, 22f), new Vector2(300f, 118f));
         var speed = Label("Current Speed", panel.transform, "0 KMH", 54, TextAnchor.UpperCenter, TextColor);
         speed.rectTransform.Stretch(top: 6f);
         var distance = Label("Distance", panel.transform, "0.00 KM", 24, TextAnchor.LowerCenter, Accent);
@@ -97,7 +97,7 @@ internal static class RideHud
         shade.rectTransform.Stretch();
         var box = Panel("Panel", shade.transform, new Color(0.06f, 0.08f, 0.12f, 0.94f), 22f);
         box.borderWidth = 2f;
-        box.borderColor = new Color(1f, 0.56f, 0.16f, 0.6f);
+        box.borderColor = AccentEdge;
         box.rectTransform.Place(Centre, Vector2.Zero, new Vector2(560f, 380f));
         var title = Label("Title", box.transform, "RUN OVER", 60, TextAnchor.UpperCenter, TextColor);
         title.rectTransform.Stretch(top: 28f);
@@ -107,9 +107,9 @@ internal static class RideHud
         score.rectTransform.Place(Centre, new Vector2(0f, -8f), new Vector2(480f, 70f));
         manager.endMenuScore = score;
         Button("Retry", box.transform, "RETRY", new Color(0.16f, 0.5f, 0.26f, 0.95f), pause.Retry)
-            .GetComponent<RectTransform>()!.Place(BottomCentre, new Vector2(-120f, 34f), new Vector2(210f, 70f));
+            .GetComponent<RectTransform>()!.Place(Bottom, new Vector2(-120f, 34f), new Vector2(210f, 70f));
         Button("Exit", box.transform, "EXIT", new Color(0.5f, 0.16f, 0.14f, 0.95f), pause.Exit)
-            .GetComponent<RectTransform>()!.Place(BottomCentre, new Vector2(120f, 34f), new Vector2(210f, 70f));
+            .GetComponent<RectTransform>()!.Place(Bottom, new Vector2(120f, 34f), new Vector2(210f, 70f));
         shade.gameObject.SetActive(false);
         return shade.gameObject;
     }

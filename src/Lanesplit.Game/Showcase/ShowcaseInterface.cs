@@ -201,6 +201,6 @@ public static class ShowcaseInterface
             GUI.Label(new Rect(x + 16f, y + 262f, 288f, 34f), GUI.tooltip.Length > 0 ? GUI.tooltip : "Hover a control to see its tip", small);
         }
 
-        static readonly Color Accent = new(1f, 0.56f, 0.16f);
+        static readonly Color Accent = Interface.Palette.Accent;
     }
 }

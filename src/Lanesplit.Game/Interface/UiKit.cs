@@ -1,34 +1,20 @@
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Menus;
+using static Lanesplit.Engine.UI.Anchor;
+using static Lanesplit.Game.Interface.Palette;
 
-namespace Lanesplit.Game.Menus;
+namespace Lanesplit.Game.Interface;
 
 /// <summary>
-/// The menus' interface kit in one look: dark glass panels, large white type with a soft shadow,
-/// orange primary buttons and steel secondary ones, coin and lock icons, and setting rows built
-/// from the standard controls. Positions are in the 1280 × 720 frame.
+/// The game's interface kit on the engine's toolkit, in one look for every feature: glass panels,
+/// large white type with a soft shadow, orange primary buttons and steel secondary ones, coin and
+/// lock icons, and setting rows built from the standard controls. Positions are in the
+/// 1280 × 720 reference frame; colours come from <see cref="Palette"/>, anchors from <see cref="Anchor"/>.
 /// </summary>
-internal static class MenuUi
+public static class UiKit
 {
-    public static readonly Color Glass = new(0.04f, 0.05f, 0.08f, 0.84f);
-    public static readonly Color Solid = new(0.05f, 0.06f, 0.09f, 0.96f);
-    public static readonly Color GlassLight = new(0.1f, 0.12f, 0.17f, 0.97f);
-    public static readonly Color Edge = new(1f, 1f, 1f, 0.12f);
-    public static readonly Color Accent = UITheme.accent;
-    public static readonly Color Steel = new(0.2f, 0.24f, 0.32f, 0.96f);
-    public static readonly Color Good = new(0.2f, 0.62f, 0.32f, 0.96f);
-    public static readonly Color TextColor = new(0.97f, 0.98f, 1f);
-    public static readonly Color Dim = new(0.72f, 0.77f, 0.86f);
-    public static readonly Color Gold = new(1f, 0.8f, 0.22f);
-    public static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
-
-    public static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
-    public static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
-    public static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f);
-
     public enum Style { Primary, Secondary, Good }
 
-    /// <summary>A canvas with the menus' 1280 × 720 frame in its middle, which every screen fills.</summary>
+    /// <summary>A canvas with a 1280 × 720 frame in its middle, which every screen fills.</summary>
     public static (Canvas canvas, Transform frame) Frame(string name)
     {
         var canvas = UIFactory.CreateCanvas(name);
@@ -48,6 +34,7 @@ internal static class MenuUi
         return image;
     }
 
+    /// <summary>A one-line text; it runs past its rectangle rather than wrapping (see <see cref="Paragraph"/>).</summary>
     public static Text Label(string name, Transform parent, string text, int size, TextAnchor align = TextAnchor.MiddleLeft, Color? color = null, bool bold = true)
     {
         var label = Node(name, parent).gameObject.AddComponent<Text>();
@@ -56,9 +43,10 @@ internal static class MenuUi
         label.alignment = align;
         label.color = color ?? TextColor;
         label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
         label.raycastTarget = false;
         label.effect = TextEffect.Shadow;
-        label.effectColor = new Color(0f, 0f, 0f, 0.55f);
+        label.effectColor = TextShadow;
         label.effectDistance = new Vector2(2f, -2f);
         return label;
     }
@@ -71,11 +59,27 @@ internal static class MenuUi
         return label;
     }
 
+    /// <summary>A text filling its parent.</summary>
+    public static Text Caption(Transform parent, string text, int size, Color color, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var label = Label("Caption", parent, text, size, align, color);
+        label.rectTransform.Stretch();
+        return label;
+    }
+
     public static Button Button(string name, Transform parent, string caption, Style style, Action onClick, int fontSize = 26)
     {
         var color = style switch { Style.Primary => Accent, Style.Good => Good, _ => Steel };
+        var button = Button(name, parent, caption, color, onClick, fontSize);
+        if (style == Style.Primary) ((Image)button.targetGraphic!).borderColor = new Color(1f, 0.85f, 0.6f, 0.55f);
+        return button;
+    }
+
+    /// <summary>A button of any colour (the ride's pause button is glass).</summary>
+    public static Button Button(string name, Transform parent, string caption, Color color, Action onClick, int fontSize = 26)
+    {
         var image = Panel(name, parent, color, 14f, 2f);
-        image.borderColor = style == Style.Primary ? new Color(1f, 0.85f, 0.6f, 0.55f) : new Color(1f, 1f, 1f, 0.2f);
+        image.borderColor = new Color(1f, 1f, 1f, 0.2f);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddListener(onClick);
@@ -112,45 +116,6 @@ internal static class MenuUi
         hole.raycastTarget = false;
         hole.rectTransform.Place(Centre, Vector2.Zero, new Vector2(size * 0.12f, size * 0.24f));
         return root;
-    }
-
-    /// <summary>A full-frame screen with its <see cref="MenuScreen"/>; shown or hidden as asked, dimming the 3D scene behind it when asked.</summary>
-    public static MenuScreen Screen(string name, Transform frame, bool shown, bool dim = false)
-    {
-        var rt = Node(name, frame).Stretch();
-        if (dim)
-        {
-            var shade = rt.gameObject.AddComponent<Image>();
-            shade.color = new Color(0.01f, 0.01f, 0.02f, 0.45f);
-            shade.raycastTarget = false;
-        }
-        var screen = rt.gameObject.AddComponent<MenuScreen>();
-        rt.gameObject.SetActive(shown);
-        return screen;
-    }
-
-    /// <summary>A dimmed full-frame overlay that catches the pointer, with a centred box of the given size.</summary>
-    public static (MenuScreen screen, Image box) Dialog(string name, Transform frame, Vector2 size)
-    {
-        var screen = Screen(name, frame, shown: false);
-        var shade = screen.gameObject.AddComponent<Image>();
-        shade.color = Shade;
-        var box = Panel("Box", screen.transform, new Color(0.06f, 0.07f, 0.11f, 0.97f), 24f, 2f);
-        box.borderColor = new Color(1f, 0.56f, 0.16f, 0.55f);
-        box.rectTransform.Place(Centre, Vector2.Zero, size);
-        return (screen, box);
-    }
-
-    /// <summary>A screen's title at the top left of the frame, with an orange rule under it.</summary>
-    public static void Title(Transform screen, string text, string? subtitle = null)
-    {
-        Label("Title", screen, text, 52, TextAnchor.MiddleLeft).rectTransform.Place(TopLeft, new Vector2(56f, -30f), new Vector2(700f, 64f));
-        var rule = Panel("Rule", screen, Accent, 2f, 0f);
-        rule.raycastTarget = false;
-        rule.rectTransform.Place(TopLeft, new Vector2(58f, -96f), new Vector2(96f, 5f));
-        if (subtitle != null)
-            Label("Subtitle", screen, subtitle, 22, TextAnchor.MiddleLeft, Dim, bold: false)
-                .rectTransform.Place(TopLeft, new Vector2(58f, -108f), new Vector2(900f, 32f));
     }
 
     /// <summary>The caption of a settings row at <paramref name="y"/> (from the box's top).</summary>
