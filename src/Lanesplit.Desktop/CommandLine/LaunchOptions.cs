@@ -18,6 +18,8 @@ public sealed class LaunchOptions
     public bool developer;
     public bool offline;
     public bool benchmark;
+    public bool native;
+    public bool fullscreen;
     public bool cockpit;
     public bool help;
 }
