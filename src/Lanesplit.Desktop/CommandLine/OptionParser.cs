@@ -31,7 +31,7 @@ public static class OptionParser
   --benchmark           windowed: draw as fast as possible instead of in step with the display
   --fullscreen          windowed: start in full screen (F11 switches)
   --native              windowed: render the 3D picture at the window's own size instead of
-                        1280 × 720 scaled to the window (as quality level 5, Ultra, does)
+                        1280 × 720 scaled to the window
   --help                print this text";
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>

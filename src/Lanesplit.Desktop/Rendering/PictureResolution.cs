@@ -5,19 +5,20 @@ namespace Lanesplit.Desktop.Rendering;
 /// <summary>
 /// The size the 3D picture of the screen's cameras is drawn at before it is scaled onto the window:
 /// the rendering resolution a scene asked for (1280 × 720 until one asks), larger at the top quality
-/// levels, never larger than the window in either direction. A processor-run OpenGL pays for every
-/// pixel it fills, so the picture's cost stays the same on a large monitor; the interface is drawn
-/// at the window's own size on top and stays sharp.
+/// levels on a graphics card, never larger than the window in either direction. A processor-run
+/// OpenGL pays for every pixel it fills, so there the picture's cost stays the same on any monitor
+/// at every level (as multisampling stays off there); the interface is drawn at the window's own
+/// size on top and stays sharp.
 /// </summary>
 public static class PictureResolution
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
-    /// <summary>The quality level from which the picture is drawn at 1.5 times the requested size (for a machine with a graphics card).</summary>
+    /// <summary>The quality level from which a graphics card draws the picture at 1.5 times the requested size.</summary>
     public const int LargerFromLevel = 4;
     public const float LargerScale = 1.5f;
 
-    /// <summary>The quality level from which the picture is drawn at the window's own size.</summary>
+    /// <summary>The quality level from which a graphics card draws the picture at the window's own size.</summary>
     public const int NativeFromLevel = 5;
 
     public static int requestedWidth { get; private set; } = DefaultWidth;
@@ -36,18 +37,19 @@ public static class PictureResolution
 
     /// <summary>The picture's size for a window of the given size at the current quality level.</summary>
     public static (int width, int height) For(int windowWidth, int windowHeight) =>
-        Fit(requestedWidth, requestedHeight, QualitySettings.GetQualityLevel(), native, windowWidth, windowHeight);
+        Fit(requestedWidth, requestedHeight, QualitySettings.GetQualityLevel(), !Window.GameWindow.softwareRenderer, native, windowWidth, windowHeight);
 
     /// <summary>
-    /// The picture's size: the request, scaled up at the top quality levels (or the window's size
-    /// when <paramref name="nativeSize"/>), then held to the window's size in each direction, at least 1 × 1.
+    /// The picture's size: the request, scaled up at the top quality levels on a graphics card (or
+    /// the window's size when <paramref name="nativeSize"/>), then held to the window's size in each
+    /// direction, at least 1 × 1.
     /// </summary>
-    public static (int width, int height) Fit(int width, int height, int qualityLevel, bool nativeSize, int windowWidth, int windowHeight)
+    public static (int width, int height) Fit(int width, int height, int qualityLevel, bool graphicsCard, bool nativeSize, int windowWidth, int windowHeight)
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
-        if (nativeSize || qualityLevel >= NativeFromLevel) return (windowWidth, windowHeight);
-        if (qualityLevel >= LargerFromLevel)
+        if (nativeSize || (graphicsCard && qualityLevel >= NativeFromLevel)) return (windowWidth, windowHeight);
+        if (graphicsCard && qualityLevel >= LargerFromLevel)
         {
             width = (int)MathF.Round(width * LargerScale);
             height = (int)MathF.Round(height * LargerScale);
