@@ -20,6 +20,9 @@ public sealed class GameSession : IDisposable
     public RunLimits limits { get; }
     public double unscaledSeconds { get; private set; }
 
+    /// <summary>Seconds from the launch of the process to the first shown frame of the menu scene, once there was one.</summary>
+    public double? firstMenuFrameSeconds { get; private set; }
+
     public GameSession(LaunchOptions options)
     {
         this.options = options;
@@ -69,18 +72,30 @@ public sealed class GameSession : IDisposable
         runtime.Frame(dt);
         if (!soundDevice) Mixer.Current.Advance(dt);
         unscaledSeconds += dt;
-        stats.Add(runtime.lastLogicMs, runtime.lastRenderMs, GC.GetAllocatedBytesForCurrentThread());
+        double logic = runtime.lastLogicMs, render = runtime.lastRenderMs;
+        stats.Add(logic, render, logic + render, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    /// <summary>The window showed the frame just run; <paramref name="presentMs"/> is what drawing it took after the frame (interface, swap), <paramref name="frameMs"/> the whole loop's wall time.</summary>
+    public void FrameShown(double presentMs, double frameMs)
+    {
+        stats.AddPresent(presentMs);
+        stats.SetLastFrameMs(frameMs);
+        if (firstMenuFrameSeconds == null && runtime.activeSceneName == Game.Menus.MenuContent.GarageScene)
+            firstMenuFrameSeconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
     }
 
     public bool Finished => limits.Reached(stats.count, unscaledSeconds) || Application.isQuitting;
 
-    /// <summary>Writes the report when one was asked for.</summary>
-    public void WriteReport(int drawCalls)
+    /// <summary>Writes the report when one was asked for; <paramref name="hostFields"/> are the loop's own figures (the window's).</summary>
+    public void WriteReport(int drawCalls, int triangles, IReadOnlyDictionary<string, object>? hostFields = null)
     {
         if (options.reportPath == null) return;
         var game = new SortedDictionary<string, object>(StringComparer.Ordinal);
         RunReportFields.Collect(game);
-        var json = RunReport.Build(runtime, stats, wall.Elapsed.TotalSeconds, drawCalls, store.Snapshot(), game);
+        if (hostFields != null)
+            foreach (var (key, value) in hostFields) game[key] = value;
+        var json = RunReport.Build(runtime, stats, wall.Elapsed.TotalSeconds, drawCalls, triangles, firstMenuFrameSeconds, store.Snapshot(), game);
         if (options.reportPath == "-") Console.Out.WriteLine(json);
         else File.WriteAllText(options.reportPath, json + "\n");
     }

@@ -1,5 +1,6 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
+using Lanesplit.Game.Saves;
 using static Lanesplit.Engine.UI.Anchor;
 using static Lanesplit.Game.Interface.Palette;
 using static Lanesplit.Game.Interface.UiKit;
@@ -43,7 +44,8 @@ internal static class DriveTypeScreen
         {
             int id = i;
             var card = ItemCard.Build(screen.transform, "Drive Type " + i, new Vector2(81f + i * 284f, -160f), size, Names[i], Lines[i], () => types.SelectItem(id));
-            Picture(card.picture, timed: i % 2 == 0, traffic: i < 2);
+            var type = DriveRules.FromIndex(i);
+            Picture(card.picture, type.timed, type.traffic);
             types.selectionIcons[i] = card.frame;
             types.locks[i] = card.lockGroup;
             types.itemPriceTexts[i] = card.price;

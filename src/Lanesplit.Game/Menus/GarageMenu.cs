@@ -1,5 +1,6 @@
 using Lanesplit.Game.Interface;
 using Lanesplit.Engine.UI;
+using Lanesplit.Game.Autopilot;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Scenery;
 
@@ -50,6 +51,7 @@ public static class GarageMenu
         navigator.screens = ui.BackOrder();
         navigator.blockers = [ui.loading];
         Ads.AdsContent.AddAdsManager();
+        if (GameSettings.autopilot == MenuTour.Mode) canvas.gameObject.AddComponent<MenuTour>().stops = [ui.main, ui.bikes, ui.levels];
     }
 
 

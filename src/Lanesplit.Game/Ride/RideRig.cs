@@ -57,7 +57,7 @@ public sealed class RideRig
         spawn.cars = BikeCatalog.BuildAll();
 
         AutopilotRider? pilot = null;
-        if (GameSettings.autopilot is { } mode)
+        if (GameSettings.autopilot is { } mode && mode != MenuTour.Mode)
         {
             pilot = new GameObject("Autopilot").AddComponent<AutopilotRider>();
             pilot.mode = mode;
