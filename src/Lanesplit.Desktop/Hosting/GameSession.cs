@@ -87,12 +87,14 @@ public sealed class GameSession : IDisposable
 
     public bool Finished => limits.Reached(stats.count, unscaledSeconds) || Application.isQuitting;
 
-    /// <summary>Writes the report when one was asked for.</summary>
-    public void WriteReport(int drawCalls, int triangles)
+    /// <summary>Writes the report when one was asked for; <paramref name="hostFields"/> are the loop's own figures (the window's).</summary>
+    public void WriteReport(int drawCalls, int triangles, IReadOnlyDictionary<string, object>? hostFields = null)
     {
         if (options.reportPath == null) return;
         var game = new SortedDictionary<string, object>(StringComparer.Ordinal);
         RunReportFields.Collect(game);
+        if (hostFields != null)
+            foreach (var (key, value) in hostFields) game[key] = value;
         var json = RunReport.Build(runtime, stats, wall.Elapsed.TotalSeconds, drawCalls, triangles, firstMenuFrameSeconds, store.Snapshot(), game);
         if (options.reportPath == "-") Console.Out.WriteLine(json);
         else File.WriteAllText(options.reportPath, json + "\n");

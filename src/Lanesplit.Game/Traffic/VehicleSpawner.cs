@@ -44,7 +44,7 @@ public sealed class VehicleSpawner : Component
 
     IEnumerator Spawn()
     {
-        if (Prefs.GetInt(PrefKeys.SelectedDriveType) is 2 or 3)
+        if (!DriveRules.Selected.traffic)
         {
             Destroy(gameObject);
             yield break;
