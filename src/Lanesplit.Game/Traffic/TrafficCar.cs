@@ -70,7 +70,7 @@ public sealed class TrafficCar : Component
     /// <summary>One look-ahead cast (the physics debug view draws it red on a hit, green otherwise): behind an obstacle the drive factor tends to its distance and drag to <see cref="TrafficPush.BlockedDrag"/>; on a clear road the cruising factor returns and drag relaxes to <see cref="TrafficPush.CruiseDrag"/>.</summary>
     void CastAhead()
     {
-        var spot = raycastSpot ? raycastSpot! : transform;
+        var spot = raycastSpot != null ? raycastSpot : transform;
         var origin = spot.position;
         var direction = spot.forward;
         float t = Mathf.Clamp01(EaseRate * Time.deltaTime);
@@ -78,12 +78,12 @@ public sealed class TrafficCar : Component
         {
             float d = Vector3.Distance(origin, hitInfo.collider.transform.position);
             moveSpeed = Mathf.Lerp(moveSpeed, d, t);
-            if (car) car!.drag = Mathf.Lerp(car.drag, TrafficPush.BlockedDrag, t);
+            if (car != null) car.drag = Mathf.Lerp(car.drag, TrafficPush.BlockedDrag, t);
         }
         else
         {
             moveSpeed = startSpeed;
-            if (car) car!.drag = Mathf.Lerp(car.drag, TrafficPush.CruiseDrag, t);
+            if (car != null) car.drag = Mathf.Lerp(car.drag, TrafficPush.CruiseDrag, t);
         }
     }
 
