@@ -45,12 +45,12 @@ public sealed class AnimatedCarParts : Component
         {
             var record = wheels[i];
             if (record.Grounded) keeper.WheelsTouchedGround = true;
-            if (record.Hub) MoveHub(keeper, record, record.Hub!.transform);
-            if (record.BrakeDisk && BrakeDiskRotation && record.WCRotationHolder)
-                record.BrakeDisk!.transform.eulerAngles = record.WCRotationHolder!.eulerAngles;
-            if (record.Absorber && AbsorberCompression && record.WheelPhysics is { } wc)
+            if (record.Hub != null) MoveHub(keeper, record, record.Hub.transform);
+            if (record.BrakeDisk != null && BrakeDiskRotation && record.WCRotationHolder != null)
+                record.BrakeDisk.transform.eulerAngles = record.WCRotationHolder.eulerAngles;
+            if (record.Absorber != null && AbsorberCompression && record.WheelPhysics is { } wc)
             {
-                var absorber = record.Absorber!.transform;
+                var absorber = record.Absorber.transform;
                 var scale = absorber.localScale;
                 scale.Z = AbsorberScale(wc.suspensionDistance, record.Travel);
                 absorber.localScale = scale;
@@ -62,11 +62,11 @@ public sealed class AnimatedCarParts : Component
         if (keeper.Engine.IsEngineWorking && SpinningEngineParts)
         {
             for (int i = 0; i < SpinningParts.Count; i++)
-                if (SpinningParts[i]) SpinningParts[i].transform.Rotate(Axis(SpinningParts[i].rotationAxis), SpinStep);
+                if (SpinningParts[i] != null) SpinningParts[i].transform.Rotate(Axis(SpinningParts[i].rotationAxis), SpinStep);
         }
-        if (keeper.Body.SteeringWheelDummy && SteeringWheelSpinning && keeper.WheelFL?.WheelPhysics is { } front)
+        if (keeper.Body.SteeringWheelDummy != null && SteeringWheelSpinning && keeper.WheelFL?.WheelPhysics is { } front)
         {
-            var wheel = keeper.Body.SteeringWheelDummy!;
+            var wheel = keeper.Body.SteeringWheelDummy;
             var angles = wheel.localEulerAngles;
             angles.Z = front.steerAngle * SteeringWheelGear;
             wheel.localEulerAngles = angles;
@@ -103,29 +103,29 @@ public sealed class AnimatedCarParts : Component
             }
             hub.localEulerAngles = Temp;
         }
-        if (record.ArmDummy && AmrLookingAtHub) record.ArmDummy!.transform.LookAt(hub.position);
+        if (record.ArmDummy != null && AmrLookingAtHub) record.ArmDummy.transform.LookAt(hub.position);
     }
 
     /// <summary>The beam axle's anchor sits at the rear-right hub and points at the rear-left one.</summary>
     void BeamAxle(ParametersKeeper keeper)
     {
-        if (!BeamAxlePosition || !keeper.BeamAxleDummy) return;
-        if (keeper.WheelRL is not { } left || keeper.WheelRR is not { } right || !left.Hub || !right.Hub) return;
-        var dummy = keeper.BeamAxleDummy!.transform;
-        dummy.position = right.Hub!.transform.position;
-        dummy.LookAt(left.Hub!.transform.position);
+        if (!BeamAxlePosition || keeper.BeamAxleDummy == null) return;
+        if (keeper.WheelRL is not { } left || keeper.WheelRR is not { } right || left.Hub == null || right.Hub == null) return;
+        var dummy = keeper.BeamAxleDummy.transform;
+        dummy.position = right.Hub.transform.position;
+        dummy.LookAt(left.Hub.transform.position);
     }
 
     void Driveshafts(ParametersKeeper keeper, aWheel record)
     {
         if (!DriveshaftLookAtHub) return;
         var engine = keeper.Engine;
-        if (engine.DriveshaftLDummy && record.BrakeDisk && record.wheelLocation == WheelLocation.FL)
-            engine.DriveshaftLDummy!.transform.LookAt(record.BrakeDisk!.transform.position);
-        if (engine.DriveshaftRDummy && record.BrakeDisk && record.wheelLocation == WheelLocation.FR)
-            engine.DriveshaftRDummy!.transform.LookAt(record.BrakeDisk!.transform.position);
-        if (keeper.BeamAxle && engine.DriveshaftRWDDummy)
-            engine.DriveshaftRWDDummy!.transform.LookAt(keeper.BeamAxle!.transform.position);
+        if (engine.DriveshaftLDummy != null && record.BrakeDisk != null && record.wheelLocation == WheelLocation.FL)
+            engine.DriveshaftLDummy.transform.LookAt(record.BrakeDisk.transform.position);
+        if (engine.DriveshaftRDummy != null && record.BrakeDisk != null && record.wheelLocation == WheelLocation.FR)
+            engine.DriveshaftRDummy.transform.LookAt(record.BrakeDisk.transform.position);
+        if (keeper.BeamAxle != null && engine.DriveshaftRWDDummy != null)
+            engine.DriveshaftRWDDummy.transform.LookAt(keeper.BeamAxle.transform.position);
     }
 
     static Vector3 Axis(RotationAxis axis) => axis switch

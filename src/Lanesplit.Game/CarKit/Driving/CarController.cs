@@ -103,23 +103,23 @@ public sealed class CarController : Component
                     wheels[i].WheelPhysics?.ConfigureVehicleSubsteps(SubstepSpeedThreshold, Substeps, Substeps);
                 WCSubstepsApplyed = true;
             }
-            if (EngineSound)
+            if (EngineSound != null)
             {
-                if (!EngineSound!.isPlaying) EngineSound.Play();
+                if (!EngineSound.isPlaying) EngineSound.Play();
                 EngineSound.pitch = Mathf.Lerp(LowPitch, HighPitch, CurrentRPM / MaxRpm);
             }
-            if (ExhaustParticle && !ExhaustParticle!.isPlaying) ExhaustParticle.Play(true);
-            if (RB)
+            if (ExhaustParticle != null && !ExhaustParticle.isPlaying) ExhaustParticle.Play(true);
+            if (RB != null)
             {
                 float drag = AirResistanceCoefficient * keeper.Speed * keeper.Speed;
-                if (WheelRPM > 0f) RB!.AddRelativeForce(0f, 0f, -drag);
-                if (WheelRPM < 0f) RB!.AddRelativeForce(0f, 0f, drag);
+                if (WheelRPM > 0f) RB.AddRelativeForce(0f, 0f, -drag);
+                if (WheelRPM < 0f) RB.AddRelativeForce(0f, 0f, drag);
             }
         }
         else
         {
-            if (EngineSound && EngineSound!.isPlaying) EngineSound.Stop();
-            if (ExhaustParticle && ExhaustParticle!.isPlaying) ExhaustParticle.Stop();
+            if (EngineSound != null && EngineSound.isPlaying) EngineSound.Stop();
+            if (ExhaustParticle != null && ExhaustParticle.isPlaying) ExhaustParticle.Stop();
             isBraking = true;
             WCSubstepsApplyed = false;
             gearboxWarned = false;
@@ -139,7 +139,7 @@ public sealed class CarController : Component
         {
             var record = wheels[i];
             var wc = record.WheelPhysics;
-            if (record.WCRotationHolder) record.WCRotationHolder!.rotation = record.WCRotation;
+            if (record.WCRotationHolder != null) record.WCRotationHolder.rotation = record.WCRotation;
             if (wc == null) continue;
             if (!isRedlined && record.motor)
                 wc.motorTorque = Mathf.Lerp(TorqToWheel * IdleTorqueShare, TorqToWheel, CurrentRPM / MaxRpm);
@@ -163,7 +163,7 @@ public sealed class CarController : Component
 
     void Gears(ParametersKeeper keeper)
     {
-        var gearbox = keeper.Engine.GearBox ? keeper.Engine.GearBox!.GetComponent<CarPart>() : null;
+        var gearbox = keeper.Engine.GearBox != null ? keeper.Engine.GearBox.GetComponent<CarPart>() : null;
         if (gearbox != null && gearbox.GearRatios.Count > 1)
         {
             GearRatios = gearbox.GearRatios;
@@ -200,10 +200,10 @@ public sealed class CarController : Component
             if (CurrentRPM > IncreaseGearRpm && CurrentGear < GearRatios.Count && !DrivenWheelSlips(wheels))
             {
                 CurrentGear++;
-                if (RB)
+                if (RB != null)
                 {
-                    var at = keeper.Engine.EngineDummy ? keeper.Engine.EngineDummy!.position : RB!.worldCenterOfMass;
-                    RB!.AddForceAtPosition(new Vector3(0f, -ShiftKick, 0f), at, ForceMode.Impulse);
+                    var at = keeper.Engine.EngineDummy != null ? keeper.Engine.EngineDummy.position : RB.worldCenterOfMass;
+                    RB.AddForceAtPosition(new Vector3(0f, -ShiftKick, 0f), at, ForceMode.Impulse);
                 }
             }
             if (CurrentRPM < DecreaseGearRpm && RevsMoreThanDecrease && CurrentGear >= 2)
@@ -249,8 +249,8 @@ public sealed class CarController : Component
                 case WheelLocation.RL: TravelRL = record.Travel; force = -AntirollforceRear; break;
                 default: TravelRR = record.Travel; force = AntirollforceRear; break;
             }
-            if (record.Grounded && RB && record.WheelPhysics is { } wc)
-                RB!.AddForceAtPosition(wc.transform.up * force, wc.transform.position);
+            if (record.Grounded && RB != null && record.WheelPhysics is { } wc)
+                RB.AddForceAtPosition(wc.transform.up * force, wc.transform.position);
         }
     }
 
@@ -266,59 +266,59 @@ public sealed class CarController : Component
             if (skids)
             {
                 anySkid = true;
-                if (SkidParticles && !record.SkidParticle)
-                    record.SkidParticle = Instantiate(SkidParticles!.gameObject).GetComponent<ParticleSystem>();
-                if (record.SkidParticle)
+                if (SkidParticles != null && record.SkidParticle == null)
+                    record.SkidParticle = Instantiate(SkidParticles.gameObject).GetComponent<ParticleSystem>();
+                if (record.SkidParticle != null)
                 {
-                    record.SkidParticle!.transform.position = record.wheelhit.point;
+                    record.SkidParticle.transform.position = record.wheelhit.point;
                     record.SkidParticle.Play();
                 }
             }
-            else if (record.SkidParticle && record.SkidParticle!.isEmitting)
+            else if (record.SkidParticle != null && record.SkidParticle.isEmitting)
             {
                 // Stopped and sent off once when the skid ends; the reference stays until the copy is gone.
                 record.SkidParticle.Stop();
                 Destroy(record.SkidParticle.gameObject, SkidSmokeLife);
             }
         }
-        if (!skidSound) return;
-        if (anySkid && !skidSound!.isPlaying) skidSound.Play();
-        else if (!anySkid && skidSound!.isPlaying) skidSound.Stop();
+        if (skidSound == null) return;
+        if (anySkid && !skidSound.isPlaying) skidSound.Play();
+        else if (!anySkid && skidSound.isPlaying) skidSound.Stop();
     }
 
     void Lights(ParametersKeeper keeper)
     {
-        if (!LeftStoplight || !RightStoplight || !LeftReverselight || !RightReverselight) return;
+        if (LeftStoplight == null || RightStoplight == null || LeftReverselight == null || RightReverselight == null) return;
         bool left = Shows(keeper.Body.BrakeLightLeft), right = Shows(keeper.Body.BrakeLightRight);
         if (isBraking)
         {
-            if (left) LeftStoplight!.SetActive(true);
-            if (right) RightStoplight!.SetActive(true);
+            if (left) LeftStoplight.SetActive(true);
+            if (right) RightStoplight.SetActive(true);
         }
         else
         {
-            LeftStoplight!.SetActive(false);
-            RightStoplight!.SetActive(false);
+            LeftStoplight.SetActive(false);
+            RightStoplight.SetActive(false);
         }
         if (WheelRPM < 0f)
         {
-            if (left) LeftReverselight!.SetActive(true);
-            if (right) RightReverselight!.SetActive(true);
+            if (left) LeftReverselight.SetActive(true);
+            if (right) RightReverselight.SetActive(true);
         }
         else
         {
-            LeftReverselight!.SetActive(false);
-            RightReverselight!.SetActive(false);
+            LeftReverselight.SetActive(false);
+            RightReverselight.SetActive(false);
         }
         if (keeper.Engine.IsEngineWorking) return;
-        if (LeftStoplight!.activeSelf) LeftStoplight.SetActive(false);
-        if (RightStoplight!.activeSelf) RightStoplight.SetActive(false);
-        if (LeftReverselight!.activeSelf) LeftReverselight.SetActive(false);
-        if (RightReverselight!.activeSelf) RightReverselight.SetActive(false);
+        if (LeftStoplight.activeSelf) LeftStoplight.SetActive(false);
+        if (RightStoplight.activeSelf) RightStoplight.SetActive(false);
+        if (LeftReverselight.activeSelf) LeftReverselight.SetActive(false);
+        if (RightReverselight.activeSelf) RightReverselight.SetActive(false);
     }
 
     /// <summary>A brake light part is mounted and shows.</summary>
-    static bool Shows(GameObject? part) => part && part!.GetComponent<MeshRenderer>() is { } r && r.enabled;
+    static bool Shows(GameObject? part) => part != null && part.GetComponent<MeshRenderer>() is { } r && r.enabled;
 
     protected override void OnGUI()
     {
