@@ -36,6 +36,7 @@ public static class WindowLoop
             Console.Error.WriteLine("lanesplit: " + error);
             return 2;
         }
+        string? screenshotError = null;
         while (!GameWindow.ShouldClose && !session.Finished)
         {
             float dt = GameWindow.FrameSeconds;
@@ -46,14 +47,16 @@ public static class WindowLoop
             InterfaceRenderer.Draw();
             CursorPainter.Draw();
             bool last = session.Finished || GameWindow.ShouldClose;
-            if (last && options.screenshotPath != null && !GameWindow.SaveScreenshot(options.screenshotPath))
-                Log.Error($"Cannot save the screenshot to '{options.screenshotPath}'.");
+            if (last && options.screenshotPath != null && !GameWindow.SaveScreenshot(options.screenshotPath, out var failure))
+                screenshotError = $"cannot save the screenshot to {options.screenshotPath}: {failure}";
             GameWindow.EndFrame();
         }
-        session.WriteReport(RenderStats.drawCalls);
+        bool reported = session.WriteReport(RenderStats.drawCalls);
         Shut(runtime, renderer, sound);
-        return 0;
+        if (screenshotError != null) Console.Error.WriteLine("lanesplit: " + screenshotError);
+        return screenshotError == null && reported ? 0 : 1;
     }
+
 
     /// <summary>Releases what lives on the GL context and the sound device, then the window itself.</summary>
     static void Shut(Runtime runtime, SceneRenderer renderer, Audio.AudioOutput sound)

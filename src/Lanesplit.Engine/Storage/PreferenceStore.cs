@@ -55,10 +55,11 @@ public sealed class PreferenceStore : IDisposable
         string full = System.IO.Path.GetFullPath(path);
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-            store.storeLock = StoreLock.Acquire(full);
+            // Checked before the lock file is made, so that a refused file gets nothing beside it.
             if (!setAsideForeignFiles && !StoreSignature.MayBeStore(full))
                 throw new PreferenceStoreRefusedException(full, StoreRefusal.NotAStore);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+            store.storeLock = StoreLock.Acquire(full);
             try
             {
                 store.Attach(full);
@@ -234,10 +235,33 @@ public sealed class PreferenceStore : IDisposable
         _ => $"{e.GetType().Name}: {e.Message}",
     };
 
+    /// <summary>
+    /// Whether <paramref name="candidate"/> is the store file at <paramref name="storePath"/> or a file
+    /// the store keeps beside it (journal, lock, set-aside copies), following symbolic links: a
+    /// program must never write anything else over them.
+    /// </summary>
+    public static bool IsStoreFile(string candidate, string storePath)
+    {
+        string file = Resolved(candidate), store = Resolved(storePath);
+        if (!file.StartsWith(store, StringComparison.Ordinal)) return false;
+        string rest = file[store.Length..];
+        return rest.Length == 0 || rest == StoreLock.Suffix || rest == "-journal"
+            || Array.IndexOf(JournalSuffixes, rest) >= 0 || rest.StartsWith(SetAsideMark, StringComparison.Ordinal);
+    }
+
+    static string Resolved(string path)
+    {
+        string full = System.IO.Path.GetFullPath(path);
+        try { return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full; }
+        catch (IOException) { return full; }
+    }
+
+    const string SetAsideMark = ".corrupt-";
+
     /// <summary>Renames the file (and its journal files) to a timestamped name beside it and returns that name.</summary>
     static string SetAside(string path)
     {
-        string stem = $"{path}.corrupt-{DateTime.Now:yyyyMMddTHHmmss}";
+        string stem = $"{path}{SetAsideMark}{DateTime.Now:yyyyMMddTHHmmss}";
         string aside = stem;
         for (int n = 2; File.Exists(aside); n++) aside = $"{stem}-{n}";
         File.Move(path, aside);

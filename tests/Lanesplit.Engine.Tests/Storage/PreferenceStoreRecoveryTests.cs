@@ -96,7 +96,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         var refused = Assert.Throws<PreferenceStoreRefusedException>(() => PreferenceStore.Open(path));
         Assert.Equal(StoreRefusal.NotAStore, refused.Refusal);
         Assert.Equal(original, File.ReadAllBytes(path));
-        Assert.Equal([path], Directory.GetFiles(folder.Path, "notes.txt*").Where(f => !f.EndsWith(".lock")));
+        Assert.Equal([path], Directory.GetFiles(folder.Path));
 
         using (var store = PreferenceStore.Open(path, setAsideForeignFiles: true))
         {
