@@ -11,6 +11,6 @@ public static class HeadlessLoop
             return 2;
         }
         while (!session.Finished) session.Frame(frameDt);
-        return session.WriteReport(drawCalls: 0) ? 0 : 1;
+        return session.WriteReport(drawCalls: 0, triangles: 0) ? 0 : 1;
     }
 }

@@ -19,7 +19,7 @@ public static class WindowLoop
 
     public static int Run(GameSession session, LaunchOptions options)
     {
-        if (!GameWindow.TryOpen(Width, Height, "Lanesplit", vsync: !options.benchmark, out var reason))
+        if (!GameWindow.TryOpen(options.windowWidth ?? Width, options.windowHeight ?? Height, "Lanesplit", vsync: !options.benchmark, out var reason))
         {
             Console.Error.WriteLine("lanesplit: cannot open a window: " + reason);
             return 2;
@@ -36,27 +36,31 @@ public static class WindowLoop
             Console.Error.WriteLine("lanesplit: " + error);
             return 2;
         }
+        var loopWatch = System.Diagnostics.Stopwatch.StartNew();
+        var presentWatch = new System.Diagnostics.Stopwatch();
         string? screenshotError = null;
         while (!GameWindow.ShouldClose && !session.Finished)
         {
+            loopWatch.Restart();
             float dt = GameWindow.FrameSeconds;
             if (Input.GetKeyDown(KeyCode.F11)) GameWindow.ToggleFullscreen();
             GameWindow.BeginFrame();
             session.Frame(dt, sound.hasDevice);
             sound.Update();
+            presentWatch.Restart();
             InterfaceRenderer.Draw();
             CursorPainter.Draw();
             bool last = session.Finished || GameWindow.ShouldClose;
             if (last && options.screenshotPath != null && !GameWindow.SaveScreenshot(options.screenshotPath, out var failure))
                 screenshotError = $"cannot save the screenshot to {options.screenshotPath}: {failure}";
             GameWindow.EndFrame();
+            session.FrameShown(presentWatch.Elapsed.TotalMilliseconds, loopWatch.Elapsed.TotalMilliseconds);
         }
-        bool reported = session.WriteReport(RenderStats.drawCalls);
+        bool reported = session.WriteReport(RenderStats.drawCalls, RenderStats.triangles);
         Shut(runtime, renderer, sound);
         if (screenshotError != null) Console.Error.WriteLine("lanesplit: " + screenshotError);
         return screenshotError == null && reported ? 0 : 1;
     }
-
 
     /// <summary>Releases what lives on the GL context and the sound device, then the window itself.</summary>
     static void Shut(Runtime runtime, SceneRenderer renderer, Audio.AudioOutput sound)

@@ -1,6 +1,7 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Run;
 
@@ -38,11 +39,9 @@ public sealed class GameManager : Component
 
     protected override void Start() => StartCoroutine(Run());
 
-    static bool Timed(int driveType) => driveType is 0 or 2;
-
     System.Collections.IEnumerator Run()
     {
-        bool timed = Timed(Prefs.GetInt(PrefKeys.SelectedDriveType));
+        bool timed = DriveRules.Selected.timed;
         if (timed && timeCountText != null) timeCountText.text = countLabels.Get(checkpointTime);
         if (timeTrialMenu != null) timeTrialMenu.SetActive(timed);
 
@@ -56,7 +55,7 @@ public sealed class GameManager : Component
 
         yield return new WaitForEndOfFrame();
         bikeController = FindObjectOfType<BikeController>();
-        if (Prefs.GetInt(PrefKeys.SelectedDriveType) is 1 or 3) yield break;
+        if (!timed) yield break;
 
         while (true)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Traffic;
 
@@ -43,7 +44,7 @@ public sealed class VehicleSpawner : Component
 
     IEnumerator Spawn()
     {
-        if (Prefs.GetInt(PrefKeys.SelectedDriveType) is 2 or 3)
+        if (!DriveRules.Selected.traffic)
         {
             Destroy(gameObject);
             yield break;
