@@ -99,7 +99,12 @@ public sealed class FrameStats
         committed++;
         blockWorst = Math.Max(blockWorst, pendingFrame);
         if (committed % framesPerSlot != 0) return;
-        if (slotsUsed == Slots) MergePairs();
+        if (slotsUsed == Slots)
+        {
+            MergePairs();
+            // Half way through a block of the new size: it goes on.
+            if (committed % framesPerSlot != 0) return;
+        }
         int j = slotsUsed++;
         logicMs[j] = pendingLogic;
         renderMs[j] = pendingRender;

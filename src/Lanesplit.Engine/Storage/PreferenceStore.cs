@@ -75,7 +75,7 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (PreferenceStoreRefusedException)
         {
-            store.storeLock?.Dispose();
+            store.storeLock?.Abandon();
             throw;
         }
         catch (Exception e)

@@ -15,15 +15,24 @@ sealed class StoreLock : IDisposable
     const int WouldBlock = 11;
 
     readonly FileStream stream;
+    readonly bool madeFile;
 
-    StoreLock(FileStream stream) => this.stream = stream;
+    StoreLock(FileStream stream, bool madeFile)
+    {
+        this.stream = stream;
+        this.madeFile = madeFile;
+    }
 
     /// <summary>Takes the lock on <paramref name="storePath"/>; throws <see cref="PreferenceStoreRefusedException"/> when another open store holds it.</summary>
     public static StoreLock Acquire(string storePath)
     {
+        string path = storePath + Suffix;
         try
         {
-            return new StoreLock(new FileStream(storePath + Suffix, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            bool existed = File.Exists(path);
+            // Opened for reading only: the lock needs no more, and a lock file another user left
+            // behind (readable, not writable) still serves.
+            return new StoreLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None), !existed);
         }
         catch (IOException e) when (e.GetType() == typeof(IOException) && e.HResult == WouldBlock)
         {
@@ -32,4 +41,15 @@ sealed class StoreLock : IDisposable
     }
 
     public void Dispose() => stream.Dispose();
+
+    /// <summary>
+    /// Releases the lock of a file that turned out not to be a store and removes the lock file when
+    /// this lock made it, leaving nothing behind. No store will ever use that path, so no one else
+    /// can be relying on the lock file.
+    /// </summary>
+    public void Abandon()
+    {
+        stream.Dispose();
+        if (madeFile) File.Delete(stream.Name);
+    }
 }
