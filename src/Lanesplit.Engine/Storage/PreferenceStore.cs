@@ -230,7 +230,8 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The cause of a failure in the player's words where it is a common one, else the error's own text.</summary>
     static string Describe(Exception e) => e switch
     {
-        Microsoft.Data.Sqlite.SqliteException s => $"SQLite error {s.SqliteErrorCode}: {s.Message}",
+        Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CANTOPEN } => "the save file cannot be opened",
+        Microsoft.Data.Sqlite.SqliteException s => $"the save file cannot be used ({s.Message.TrimEnd('.')})",
         UnauthorizedAccessException u => u.Message,
         _ => $"{e.GetType().Name}: {e.Message}",
     };
