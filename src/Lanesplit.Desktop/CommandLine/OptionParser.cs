@@ -10,7 +10,8 @@ public static class OptionParser
     public const string Usage =
         "usage: lanesplit [--scene NAME] [--headless] [--frame-dt SECONDS] [--frames N] [--seconds S] " +
         "[--prefs PATH] [--set KEY=VALUE]... [--seed N] [--screenshot PATH] [--autopilot [weave|straight|tour]] " +
-        "[--report PATH|-] [--audio-out PATH.wav] [--offline] [--dev] [--cockpit] [--benchmark] [--window WxH] [--help]";
+        "[--report PATH|-] [--audio-out PATH.wav] [--offline] [--dev] [--cockpit] [--benchmark] [--window WxH] " +
+        "[--fullscreen] [--native] [--help]";
 
     public const string Help = Usage + @"
 
@@ -34,6 +35,9 @@ public static class OptionParser
   --cockpit             start rides in the cockpit view (V switches views)
   --benchmark           windowed: draw as fast as possible instead of in step with the display
   --window WxH          open the window at this size (default 1280x720)
+  --fullscreen          windowed: start in full screen (F11 switches)
+  --native              windowed: render the 3D picture at the window's own size instead of
+                        1280 × 720 scaled to the window
   --help                print this text";
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
@@ -130,6 +134,8 @@ public static class OptionParser
                 case "--dev": o.developer = true; break;
                 case "--cockpit": o.cockpit = true; break;
                 case "--benchmark": o.benchmark = true; break;
+                case "--fullscreen": o.fullscreen = true; break;
+                case "--native": o.native = true; break;
                 case "--window":
                     {
                         var v = Need(ref error);

@@ -94,12 +94,17 @@ public sealed class GameSession : IDisposable
 
     public bool Finished => limits.Reached(stats.count, unscaledSeconds) || Application.isQuitting;
 
-    /// <summary>Writes the report when one was asked for; false (with a line on standard error) when the file cannot be written.</summary>
-    public bool WriteReport(int drawCalls, int triangles)
+    /// <summary>
+    /// Writes the report when one was asked for; <paramref name="hostFields"/> are the loop's own
+    /// figures (the window's). False (with a line on standard error) when the file cannot be written.
+    /// </summary>
+    public bool WriteReport(int drawCalls, int triangles, IReadOnlyDictionary<string, object>? hostFields = null)
     {
         if (options.reportPath == null) return true;
         var game = new SortedDictionary<string, object>(StringComparer.Ordinal);
         RunReportFields.Collect(game);
+        if (hostFields != null)
+            foreach (var (key, value) in hostFields) game[key] = value;
         var json = RunReport.Build(runtime, stats, wall.Elapsed.TotalSeconds, drawCalls, triangles, firstMenuFrameSeconds, store.Mode, store.Snapshot(), game);
         if (options.reportPath == "-")
         {

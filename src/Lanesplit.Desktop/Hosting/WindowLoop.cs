@@ -10,7 +10,8 @@ namespace Lanesplit.Desktop.Hosting;
 
 /// <summary>
 /// Runs a session in the game window: reads the devices, runs the frame (the 3D pass draws inside
-/// it), draws the interface, saves the last frame when asked, and closes cleanly.
+/// it and stretches its picture over the window), draws the interface at the window's own size,
+/// saves the last frame as the player sees it when asked, and closes cleanly.
 /// </summary>
 public static class WindowLoop
 {
@@ -24,8 +25,10 @@ public static class WindowLoop
             Console.Error.WriteLine("lanesplit: cannot open a window: " + reason);
             return 2;
         }
+        if (options.fullscreen) GameWindow.ToggleFullscreen();
         var runtime = session.runtime;
         var sound = DesktopServices.InstallWindowed(runtime);
+        PictureResolution.native = options.native;
         var renderer = new SceneRenderer(runtime);
         ImmediateInterface.Install(runtime);
         runtime.renderer = renderer;
@@ -56,11 +59,20 @@ public static class WindowLoop
             GameWindow.EndFrame();
             session.FrameShown(presentWatch.Elapsed.TotalMilliseconds, loopWatch.Elapsed.TotalMilliseconds);
         }
-        bool reported = session.WriteReport(RenderStats.drawCalls, RenderStats.triangles);
+        bool reported = session.WriteReport(RenderStats.drawCalls, RenderStats.triangles, WindowFields(renderer));
         Shut(runtime, renderer, sound);
         if (screenshotError != null) Console.Error.WriteLine("lanesplit: " + screenshotError);
         return screenshotError == null && reported ? 0 : 1;
     }
+
+    /// <summary>The window's and the 3D picture's last sizes, for the report.</summary>
+    static Dictionary<string, object> WindowFields(SceneRenderer renderer) => new()
+    {
+        ["windowWidth"] = GameWindow.width,
+        ["windowHeight"] = GameWindow.height,
+        ["pictureWidth"] = renderer.pictureSize.width,
+        ["pictureHeight"] = renderer.pictureSize.height,
+    };
 
     /// <summary>Releases what lives on the GL context and the sound device, then the window itself.</summary>
     static void Shut(Runtime runtime, SceneRenderer renderer, Audio.AudioOutput sound)

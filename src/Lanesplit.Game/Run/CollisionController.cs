@@ -81,7 +81,7 @@ public sealed class CollisionController : Component
         deadSource?.PlayOneShot(deadSound);
         trafficVehicles = GameObject.FindGameObjectsWithTag(Tags.TrafficCar);
         foreach (var v in trafficVehicles) SetKinematic(v, true);
-        if (vehicleSpawner) vehicleSpawner!.isActive = false;
+        if (vehicleSpawner != null) vehicleSpawner.isActive = false;
         StartCoroutine(Respawn());
     }
 
@@ -93,7 +93,7 @@ public sealed class CollisionController : Component
         SetControls(true);
         if (maxDead < 1)
         {
-            if (manager) manager!.EndGame();
+            if (manager != null) manager.EndGame();
             yield break;
         }
         var p = transform.position;
@@ -108,8 +108,8 @@ public sealed class CollisionController : Component
         }
         SetKinematic(gameObject, false);
         foreach (var v in trafficVehicles)
-            if (v) SetKinematic(v, false);
-        if (vehicleSpawner) vehicleSpawner!.isActive = true;
+            if (v != null) SetKinematic(v, false);
+        if (vehicleSpawner != null) vehicleSpawner.isActive = true;
         dying = false;
     }
 
@@ -117,7 +117,7 @@ public sealed class CollisionController : Component
     public void SpawnScorePrefab(int score)
     {
         if (scorePrefab == null) return;
-        var at = scorePosition ? scorePosition! : transform;
+        var at = scorePosition != null ? scorePosition : transform;
         var copy = Instantiate(scorePrefab, at.position, at.rotation);
         if (copy.GetComponent<TextMesh>() is { } text) text.text = score.ToString(System.Globalization.CultureInfo.InvariantCulture) + " +";
     }
@@ -129,12 +129,12 @@ public sealed class CollisionController : Component
 
     void SetOverlay(bool shown)
     {
-        if (manager && manager!.healthImage) manager.healthImage!.SetActive(shown);
+        if (manager != null && manager.healthImage != null) manager.healthImage.SetActive(shown);
     }
 
     void SetControls(bool shown)
     {
-        if (inputSystem && inputSystem!.controlsParent) inputSystem.controlsParent!.SetActive(shown);
+        if (inputSystem != null && inputSystem.controlsParent != null) inputSystem.controlsParent.SetActive(shown);
     }
 
     void SetEngineVolume(float volume)
