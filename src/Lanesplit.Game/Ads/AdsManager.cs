@@ -131,7 +131,7 @@ public sealed class AdsManager : Component
     /// <summary>The first interstitial was closed: load a new one (which gets no handler, so this happens once).</summary>
     public void HandleOnAdClosed(object? sender, EventArgs args)
     {
-        if (displayAds == null || !this) return;
+        if (displayAds == null || this == null) return;
         interstitial = displayAds.CreateInterstitial(InterId);
         interstitial.LoadAd(displayAds.BuildRequest());
     }

@@ -54,6 +54,8 @@ internal static class DriveTypeScreen
         var (_, buy, _) = ItemCard.Actions(screen.transform, "CONFIRM", screen.Back, types.BuySelectedItem, types.SelectDriveType);
         types.buyButton = buy;
         types.nextMenu = ui.levels.gameObject;
+        // The level screen is reached from here only, so its back leads here.
+        ui.levels.backTo = screen.gameObject;
     }
 
     /// <summary>A road seen from above: lanes with or without cars, and a clock or an infinity sign.</summary>

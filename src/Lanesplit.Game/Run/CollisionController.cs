@@ -84,7 +84,7 @@ public sealed class CollisionController : Component
         deadSource?.PlayOneShot(deadSound);
         trafficVehicles = GameObject.FindGameObjectsWithTag(Tags.TrafficCar);
         foreach (var v in trafficVehicles) SetKinematic(v, true);
-        if (vehicleSpawner) vehicleSpawner!.isActive = false;
+        if (vehicleSpawner != null) vehicleSpawner.isActive = false;
         StartCoroutine(Respawn());
     }
 
@@ -96,7 +96,7 @@ public sealed class CollisionController : Component
         if (maxDead < 1)
         {
             // The controls stay hidden: nothing under the finish panel is there to be pressed.
-            if (manager) manager!.EndGame();
+            if (manager != null) manager.EndGame();
             yield break;
         }
         SetControls(true);
@@ -113,8 +113,8 @@ public sealed class CollisionController : Component
         }
         SetKinematic(gameObject, false);
         foreach (var v in trafficVehicles)
-            if (v) SetKinematic(v, false);
-        if (vehicleSpawner) vehicleSpawner!.isActive = true;
+            if (v != null) SetKinematic(v, false);
+        if (vehicleSpawner != null) vehicleSpawner.isActive = true;
         dying = false;
     }
 
@@ -122,7 +122,7 @@ public sealed class CollisionController : Component
     public void SpawnScorePrefab(int score)
     {
         if (scorePrefab == null) return;
-        var at = scorePosition ? scorePosition! : transform;
+        var at = scorePosition != null ? scorePosition : transform;
         var copy = Instantiate(scorePrefab, at.position, at.rotation);
         if (copy.GetComponent<TextMesh>() is { } text) text.text = score.ToString(System.Globalization.CultureInfo.InvariantCulture) + " +";
     }
@@ -134,13 +134,13 @@ public sealed class CollisionController : Component
 
     void SetOverlay(bool shown)
     {
-        if (manager && manager!.healthImage) manager.healthImage!.SetActive(shown);
+        if (manager != null && manager.healthImage != null) manager.healthImage.SetActive(shown);
     }
 
     /// <summary>Shows what the input system's current modes show (nothing in keyboard mode), or hides every control.</summary>
     void SetControls(bool shown)
     {
-        if (inputSystem) inputSystem!.ShowControls(shown);
+        if (inputSystem != null) inputSystem.ShowControls(shown);
     }
 
     /// <summary>
