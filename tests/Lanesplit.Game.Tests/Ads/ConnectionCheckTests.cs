@@ -1,3 +1,5 @@
+using Lanesplit.Tests;
+
 namespace Lanesplit.Game.Tests.Ads;
 
 public class ConnectionCheckTests
@@ -13,7 +15,7 @@ public class ConnectionCheckTests
     [Fact]
     public void A_local_server_logs_true_with_never_more_than_one_request_in_flight()
     {
-        using var server = new LocalServer(pauseMs: 60);
+        using var server = new LocalHttpServer(pauseMs: 60);
         using var w = new AdsWorld(online: true, checkUrl: server.url);
         Assert.True(w.FramesUntil(() => LinesOf(bool.TrueString) >= 3));
         Assert.Equal(1, server.mostAtOnce);
@@ -23,7 +25,7 @@ public class ConnectionCheckTests
     [Fact]
     public void A_closed_port_logs_false()
     {
-        using var w = new AdsWorld(online: true, checkUrl: LocalServer.ClosedPortUrl());
+        using var w = new AdsWorld(online: true, checkUrl: LocalHttpServer.ClosedPortUrl());
         Assert.True(w.FramesUntil(() => LinesOf("false") >= 2));
         Assert.Equal(0, LinesOf(bool.TrueString));
     }
