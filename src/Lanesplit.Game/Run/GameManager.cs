@@ -86,7 +86,7 @@ public sealed class GameManager : Component
     {
         if (audioSourceWind != null) audioSourceWind.PlayOneShot(windSound);
         int speed = bikeController != null ? (int)MathF.Floor(bikeController.currentSpeed) : 0;
-        totalScore = totalScore + Score + speed;
+        totalScore = PrefKeys.CoinsPlus(totalScore, Score + speed);
         Prefs.SetInt(PrefKeys.Coins, totalScore);
         ShowScore(totalScoreText);
     }
