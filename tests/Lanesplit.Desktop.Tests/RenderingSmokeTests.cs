@@ -7,7 +7,7 @@ namespace Lanesplit.Desktop.Tests;
 /// <summary>The real program in a window on a virtual screen, and without any display at all.</summary>
 public class RenderingSmokeTests(ITestOutputHelper output)
 {
-    static string? XvfbRun()
+    internal static string? XvfbRun()
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
             if (dir.Length > 0 && File.Exists(Path.Combine(dir, "xvfb-run"))) return Path.Combine(dir, "xvfb-run");

@@ -98,7 +98,7 @@ public class ScreenPictureTests(ITestOutputHelper output)
                 GameWindow.BeginFrame();
                 rt.Frame(1f / 60f);
                 InterfaceRenderer.Draw();
-                Assert.True(GameWindow.SaveScreenshot(shot));
+                Assert.True(GameWindow.SaveScreenshot(shot, out var failure), failure);
                 GameWindow.EndFrame();
                 var image = Raylib.LoadImage(shot);
                 try

@@ -41,11 +41,12 @@ public static class WindowLoop
         }
         var loopWatch = System.Diagnostics.Stopwatch.StartNew();
         var presentWatch = new System.Diagnostics.Stopwatch();
+        string? screenshotError = null;
         while (!GameWindow.ShouldClose && !session.Finished)
         {
             loopWatch.Restart();
             float dt = GameWindow.FrameSeconds;
-            if (Input.GetKeyDown(KeyCode.F11)) GameWindow.ToggleFullscreen();
+            if (Game.Ride.RideKeys.FullScreen.Pressed()) GameWindow.ToggleFullscreen();
             GameWindow.BeginFrame();
             session.Frame(dt, sound.hasDevice);
             sound.Update();
@@ -53,14 +54,15 @@ public static class WindowLoop
             InterfaceRenderer.Draw();
             CursorPainter.Draw();
             bool last = session.Finished || GameWindow.ShouldClose;
-            if (last && options.screenshotPath != null && !GameWindow.SaveScreenshot(options.screenshotPath))
-                Log.Error($"Cannot save the screenshot to '{options.screenshotPath}'.");
+            if (last && options.screenshotPath != null && !GameWindow.SaveScreenshot(options.screenshotPath, out var failure))
+                screenshotError = $"cannot save the screenshot to {options.screenshotPath}: {failure}";
             GameWindow.EndFrame();
             session.FrameShown(presentWatch.Elapsed.TotalMilliseconds, loopWatch.Elapsed.TotalMilliseconds);
         }
-        session.WriteReport(RenderStats.drawCalls, RenderStats.triangles, WindowFields(renderer));
+        bool reported = session.WriteReport(RenderStats.drawCalls, RenderStats.triangles, WindowFields(renderer));
         Shut(runtime, renderer, sound);
-        return 0;
+        if (screenshotError != null) Console.Error.WriteLine("lanesplit: " + screenshotError);
+        return screenshotError == null && reported ? 0 : 1;
     }
 
     /// <summary>The window's and the 3D picture's last sizes, for the report.</summary>

@@ -101,7 +101,7 @@ internal static class BikeScreen
     static string Details(BikeDesign s)
     {
         string kind = s.style switch { BikeStyle.Sport => "Sport bike", BikeStyle.Cruiser => "Cruiser", _ => "Street bike" };
-        int top = (int)MathF.Round(0.2f * 11f * s.moveSpeed / (s.mass * s.drag) / 5f) * 5;
+        int top = (int)MathF.Round(s.tuning.topSpeed / 5f) * 5;
         return kind + "\n" + MenuLists.Number(s.gears) + " gears   \u00B7   top speed " + MenuLists.Number(top) + " KMH";
     }
 

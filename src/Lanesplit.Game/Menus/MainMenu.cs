@@ -108,7 +108,7 @@ public sealed class MainMenu : Component
     /// <summary>Adds 10 coins; the read-out shows them at the next start of the menu.</summary>
     public void GetCoin()
     {
-        Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + 10);
+        PrefKeys.AddCoins(10);
         Log.Info(CoinsAddedLine);
     }
 
