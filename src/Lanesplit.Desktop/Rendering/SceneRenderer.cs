@@ -398,9 +398,6 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
 
     static readonly Vector4 WholeLightmap = new(1f, 1f, 0f, 0f);
 
-    /// <summary>Maps clip space's −1..1 onto texture space's 0..1 (row-vector form).</summary>
-    static readonly Matrix4x4 ClipToTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
-
     /// <summary>
     /// World to mirror-texture coordinates. The material's "_ProjMatrix" maps the surface object's
     /// unscaled local space there (its reflection component sets it for the camera about to draw), so the
@@ -410,7 +407,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     Matrix4x4 MirrorProjection(Material m, Renderer? owner)
     {
         var projection = m.GetMatrix("_ProjMatrix");
-        if (owner == null || projection.IsIdentity) return lighting.viewProjection * ClipToTexture;
+        if (owner == null || projection.IsIdentity) return lighting.viewProjection * Matrices.ClipToTexture;
         var t = owner.transform;
         var scale = t.lossyScale;
         var unscaled = Matrix4x4.CreateScale(Inverse(scale.X), Inverse(scale.Y), Inverse(scale.Z)) * owner.world;

@@ -95,6 +95,13 @@ public abstract class Renderer : Component, ISlotted
         }
     }
 
+    /// <summary>Fills <paramref name="into"/> with the material slots as assigned, without making a new array.</summary>
+    public void GetSharedMaterials(List<Material?> into)
+    {
+        into.Clear();
+        foreach (var m in slots) into.Add(m);
+    }
+
     /// <summary>The first slot's material, made this renderer's own copy on first read.</summary>
     public Material? material
     {
