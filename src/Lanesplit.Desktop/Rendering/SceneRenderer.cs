@@ -210,7 +210,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             var eye = eyeToWorld.Translation;
 
             frustum.Set(viewProjection);
-            NotifyListeners(scene, cam.cullingMask);
+            NotifyListeners(scene, cam);
             frustum.Set(viewProjection);
 
             cameraTarget = rt;
@@ -255,8 +255,9 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     }
 
     /// <summary>Tells listening components that this camera is about to draw their renderer (they may render other cameras first).</summary>
-    void NotifyListeners(RenderScene scene, int mask)
+    void NotifyListeners(RenderScene scene, Camera cam)
     {
+        int mask = cam.cullingMask;
         var list = scene.renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -266,13 +267,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             if (listeners.Length == 0) continue;
             r.Refresh();
             if (!frustum.Intersects(r.worldBounds)) continue;
-            foreach (var l in listeners)
-            {
-                var c = (Component)l;
-                if (!c.isActiveAndEnabled) continue;
-                try { l.OnWillRenderObject(); }
-                catch (Exception e) { runtime.lifecycle.ReportException(c, "OnWillRenderObject", e); }
-            }
+            scene.NotifyWillRender(cam, r);
             if (i >= list.Count) break;
         }
     }

@@ -109,6 +109,30 @@ public sealed class RenderScene : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Tells the listening components on <paramref name="r"/>'s object that <paramref name="cam"/> is about
+    /// to draw it (<see cref="Camera.current"/> is that camera meanwhile). A component that throws is
+    /// reported like any callback and the others still hear.
+    /// </summary>
+    public void NotifyWillRender(Camera cam, Renderer r)
+    {
+        var listeners = r.Listeners();
+        if (listeners.Length == 0) return;
+        var previous = currentCamera;
+        currentCamera = cam;
+        try
+        {
+            foreach (var l in listeners)
+            {
+                var c = (Component)l;
+                if (!c.isActiveAndEnabled) continue;
+                try { l.OnWillRenderObject(); }
+                catch (Exception e) { Runtime.Require().lifecycle.ReportException(c, "OnWillRenderObject", e); }
+            }
+        }
+        finally { currentCamera = previous; }
+    }
+
     /// <summary>The enabled camera tagged "MainCamera" enabled first, else the camera enabled first.</summary>
     internal Camera? MainCamera()
     {
