@@ -23,7 +23,7 @@ public static class Program
             return 2;
         }
         Lanesplit.Engine.Log.Echo = false;
-        chosen.Run();
+        chosen.Run(args[1..]);
         return 0;
     }
 }

@@ -1,6 +1,6 @@
 using Lanesplit.Desktop.CommandLine;
 using Lanesplit.Desktop.Hosting;
-using Lanesplit.Game.Content.Meshes;
+using Lanesplit.Game.Procedural.Meshes;
 
 namespace Lanesplit.Bench.Benchmarks;
 

@@ -2,8 +2,7 @@ using System.Diagnostics;
 using Lanesplit.Engine;
 using Lanesplit.Game;
 using Lanesplit.Game.Autopilot;
-using Lanesplit.Game.Content;
-using Lanesplit.Game.Content.Levels;
+using Lanesplit.Game.Levels;
 using Lanesplit.Game.Ride;
 
 namespace Lanesplit.Bench.Benchmarks;

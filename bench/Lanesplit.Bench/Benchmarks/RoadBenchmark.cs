@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using Lanesplit.Engine;
+using Lanesplit.Game;
 using Lanesplit.Game.Autopilot;
-using Lanesplit.Game.Content;
-using Lanesplit.Game.Content.Levels;
+using Lanesplit.Game.Levels;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Saves;
 using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Bench.Benchmarks;

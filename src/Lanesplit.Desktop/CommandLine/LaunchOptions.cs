@@ -19,5 +19,7 @@ public sealed class LaunchOptions
     public bool offline;
     public bool benchmark;
     public bool cockpit;
+    /// <summary>The window's size at opening (--window WxH); unset, the game's 1280 × 720.</summary>
+    public int? windowWidth, windowHeight;
     public bool help;
 }

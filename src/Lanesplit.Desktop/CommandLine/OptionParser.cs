@@ -7,8 +7,8 @@ public static class OptionParser
 {
     public const string Usage =
         "usage: lanesplit [--scene NAME] [--headless] [--frame-dt SECONDS] [--frames N] [--seconds S] " +
-        "[--prefs PATH] [--set KEY=VALUE]... [--seed N] [--screenshot PATH] [--autopilot [weave|straight]] " +
-        "[--report PATH|-] [--audio-out PATH.wav] [--offline] [--dev] [--cockpit] [--benchmark] [--help]";
+        "[--prefs PATH] [--set KEY=VALUE]... [--seed N] [--screenshot PATH] [--autopilot [weave|straight|tour]] " +
+        "[--report PATH|-] [--audio-out PATH.wav] [--offline] [--dev] [--cockpit] [--benchmark] [--window WxH] [--help]";
 
     public const string Help = Usage + @"
 
@@ -22,13 +22,15 @@ public static class OptionParser
                         integer, else a float when it holds a point, else text
   --seed N              start the random source at N (repeatable runs)
   --screenshot PATH     windowed: save the last frame as a PNG
-  --autopilot [MODE]    a rider that rides the bike: weave (default) or straight
+  --autopilot [MODE]    a rider that rides the bike: weave (default) or straight; tour shows
+                        the menu's screens in turn
   --report PATH|-       write a JSON summary of the run at exit (- for standard output)
   --audio-out PATH.wav  write everything the mixer plays to a WAV file
   --offline             behave as if the device had no network connection
   --dev                 developer mode (debug keys and cheat boxes)
   --cockpit             start rides in the cockpit view (V switches views)
   --benchmark           windowed: draw as fast as possible instead of in step with the display
+  --window WxH          open the window at this size (default 1280x720)
   --help                print this text";
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
@@ -105,7 +107,7 @@ public static class OptionParser
                 case "--autopilot":
                     {
                         var v = Next() ?? "weave";
-                        if (v is not ("weave" or "straight")) error = $"--autopilot takes weave or straight, not '{v}'";
+                        if (v is not ("weave" or "straight" or "tour")) error = $"--autopilot takes weave, straight or tour, not '{v}'";
                         o.autopilot = v;
                         break;
                     }
@@ -120,6 +122,22 @@ public static class OptionParser
                 case "--dev": o.developer = true; break;
                 case "--cockpit": o.cockpit = true; break;
                 case "--benchmark": o.benchmark = true; break;
+                case "--window":
+                    {
+                        var v = Need(ref error);
+                        int x = v.IndexOf('x');
+                        if (error == null && (x <= 0
+                            || !int.TryParse(v[..x], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            || !int.TryParse(v[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                            || w < 1 || h < 1))
+                            error = $"--window needs a size WIDTHxHEIGHT, not '{v}'";
+                        else if (error == null)
+                        {
+                            o.windowWidth = int.Parse(v[..x], CultureInfo.InvariantCulture);
+                            o.windowHeight = int.Parse(v[(x + 1)..], CultureInfo.InvariantCulture);
+                        }
+                        break;
+                    }
                 case "--help" or "-h": o.help = true; break;
                 default: error = $"unknown option '{a}'"; break;
             }

@@ -1,7 +1,7 @@
 using Lanesplit.Desktop.CommandLine;
 using Lanesplit.Engine;
 using Lanesplit.Game;
-using Lanesplit.Game.Content;
+using Lanesplit.Game.Run;
 
 namespace Lanesplit.Desktop.Hosting;
 
@@ -19,6 +19,9 @@ public sealed class GameSession : IDisposable
     public FrameStats stats { get; }
     public RunLimits limits { get; }
     public double unscaledSeconds { get; private set; }
+
+    /// <summary>Seconds from the launch of the process to the first shown frame of the menu scene, once there was one.</summary>
+    public double? firstMenuFrameSeconds { get; private set; }
 
     public GameSession(LaunchOptions options)
     {
@@ -69,18 +72,28 @@ public sealed class GameSession : IDisposable
         runtime.Frame(dt);
         if (!soundDevice) Mixer.Current.Advance(dt);
         unscaledSeconds += dt;
-        stats.Add(runtime.lastLogicMs, runtime.lastRenderMs, GC.GetAllocatedBytesForCurrentThread());
+        double logic = runtime.lastLogicMs, render = runtime.lastRenderMs;
+        stats.Add(logic, render, logic + render, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    /// <summary>The window showed the frame just run; <paramref name="presentMs"/> is what drawing it took after the frame (interface, swap), <paramref name="frameMs"/> the whole loop's wall time.</summary>
+    public void FrameShown(double presentMs, double frameMs)
+    {
+        stats.AddPresent(presentMs);
+        stats.SetLastFrameMs(frameMs);
+        if (firstMenuFrameSeconds == null && runtime.activeSceneName == Game.Menus.MenuContent.GarageScene)
+            firstMenuFrameSeconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
     }
 
     public bool Finished => limits.Reached(stats.count, unscaledSeconds) || Application.isQuitting;
 
     /// <summary>Writes the report when one was asked for.</summary>
-    public void WriteReport(int drawCalls)
+    public void WriteReport(int drawCalls, int triangles)
     {
         if (options.reportPath == null) return;
         var game = new SortedDictionary<string, object>(StringComparer.Ordinal);
         RunReportFields.Collect(game);
-        var json = RunReport.Build(runtime, stats, wall.Elapsed.TotalSeconds, drawCalls, store.Snapshot(), game);
+        var json = RunReport.Build(runtime, stats, wall.Elapsed.TotalSeconds, drawCalls, triangles, firstMenuFrameSeconds, store.Snapshot(), game);
         if (options.reportPath == "-") Console.Out.WriteLine(json);
         else File.WriteAllText(options.reportPath, json + "\n");
     }

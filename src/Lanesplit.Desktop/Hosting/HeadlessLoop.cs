@@ -11,7 +11,7 @@ public static class HeadlessLoop
             return 2;
         }
         while (!session.Finished) session.Frame(frameDt);
-        session.WriteReport(drawCalls: 0);
+        session.WriteReport(drawCalls: 0, triangles: 0);
         return 0;
     }
 }

@@ -6,7 +6,7 @@ namespace Lanesplit.Desktop.Hosting;
 /// <summary>The JSON summary a run writes at exit (--report).</summary>
 public static class RunReport
 {
-    public static string Build(Runtime runtime, FrameStats stats, double realSeconds, int drawCalls, IReadOnlyDictionary<string, object> prefs, IReadOnlyDictionary<string, object> gameFields)
+    public static string Build(Runtime runtime, FrameStats stats, double realSeconds, int drawCalls, int triangles, double? firstMenuFrameSeconds, IReadOnlyDictionary<string, object> prefs, IReadOnlyDictionary<string, object> gameFields)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -24,7 +24,16 @@ public static class RunReport
             w.WriteNumber("logicMsP95", Math.Round(stats.LogicP95, 4));
             w.WriteNumber("renderMsMedian", Math.Round(stats.RenderMedian, 4));
             w.WriteNumber("renderMsP95", Math.Round(stats.RenderP95, 4));
+            w.WriteNumber("logicMsP99", Math.Round(stats.LogicP99, 4));
+            w.WriteNumber("renderMsP99", Math.Round(stats.RenderP99, 4));
+            w.WriteNumber("frameMsMedian", Math.Round(stats.FrameMedian, 4));
+            w.WriteNumber("frameMsP99", Math.Round(stats.FrameP99, 4));
+            w.WriteNumber("frameMsWorst", Math.Round(stats.FrameWorst, 4));
+            w.WriteNumber("processCpuMsPerFrame", Math.Round(stats.ProcessCpuMsPerFrame, 3));
+            w.WriteNumber("mainThreadCpuMsPerFrame", Math.Round(stats.ThreadCpuMsPerFrame, 3));
+            if (firstMenuFrameSeconds is { } first) w.WriteNumber("firstMenuFrameSeconds", Math.Round(first, 3));
             w.WriteNumber("drawCalls", drawCalls);
+            w.WriteNumber("triangles", triangles);
             w.WriteNumber("exceptions", runtime.exceptionCount);
             w.WriteNumber("warnings", Log.WarningCount);
             w.WriteNumber("errors", Log.ErrorCount);

@@ -19,7 +19,7 @@ public static class WindowLoop
 
     public static int Run(GameSession session, LaunchOptions options)
     {
-        if (!GameWindow.TryOpen(Width, Height, "Lanesplit", vsync: !options.benchmark, out var reason))
+        if (!GameWindow.TryOpen(options.windowWidth ?? Width, options.windowHeight ?? Height, "Lanesplit", vsync: !options.benchmark, out var reason))
         {
             Console.Error.WriteLine("lanesplit: cannot open a window: " + reason);
             return 2;
@@ -36,21 +36,26 @@ public static class WindowLoop
             Console.Error.WriteLine("lanesplit: " + error);
             return 2;
         }
+        var loopWatch = System.Diagnostics.Stopwatch.StartNew();
+        var presentWatch = new System.Diagnostics.Stopwatch();
         while (!GameWindow.ShouldClose && !session.Finished)
         {
+            loopWatch.Restart();
             float dt = GameWindow.FrameSeconds;
             if (Input.GetKeyDown(KeyCode.F11)) GameWindow.ToggleFullscreen();
             GameWindow.BeginFrame();
             session.Frame(dt, sound.hasDevice);
             sound.Update();
+            presentWatch.Restart();
             InterfaceRenderer.Draw();
             CursorPainter.Draw();
             bool last = session.Finished || GameWindow.ShouldClose;
             if (last && options.screenshotPath != null && !GameWindow.SaveScreenshot(options.screenshotPath))
                 Log.Error($"Cannot save the screenshot to '{options.screenshotPath}'.");
             GameWindow.EndFrame();
+            session.FrameShown(presentWatch.Elapsed.TotalMilliseconds, loopWatch.Elapsed.TotalMilliseconds);
         }
-        session.WriteReport(RenderStats.drawCalls);
+        session.WriteReport(RenderStats.drawCalls, RenderStats.triangles);
         Shut(runtime, renderer, sound);
         return 0;
     }

@@ -10,14 +10,17 @@ namespace Lanesplit.Desktop.Devices;
 
 /// <summary>
 /// Reads the window's keyboard, mouse and first gamepad once a frame. The pointer is turned to the
-/// engine's bottom-left origin; a key pressed and released between two frames still shows as held
-/// for one frame; typed characters arrive in order. Until the pointer has been over the window it
+/// engine's bottom-left origin; a key or mouse button pressed and released between two frames
+/// still shows as held for one frame (the mouse through <see cref="QuickClickWatcher"/>, since the
+/// window's button state loses such a tap); typed characters arrive in order. Until the pointer has been over the window it
 /// is reported at the window centre, so the pointer tilt rests level.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     const int Gamepad = 0;
     bool pointerSeen;
+    // Lives as long as the program; the X connection closes with it.
+    readonly QuickClickWatcher? quickClicks = QuickClickWatcher.TryOpen();
 
     public void Read(InputState state)
     {
@@ -27,10 +30,13 @@ public sealed class RaylibInputSource : IInputSource
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             if ((uint)k < (uint)RaylibKeyMap.ByNative.Length) state.SetKey(RaylibKeyMap.ByNative[k], true);
 
+        quickClicks?.Poll();
+        bool overWindow = Raylib.IsCursorOnScreen() && state.focused;
         for (int b = 0; b <= 6; b++)
         {
             var button = (MouseButton)b;
-            if (Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button)) state.SetKey(KeyCode.Mouse0 + b, true);
+            bool tapped = overWindow && quickClicks != null && quickClicks.WentDown(b);
+            if (Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button) || tapped) state.SetKey(KeyCode.Mouse0 + b, true);
         }
 
         int height = Raylib.GetScreenHeight();

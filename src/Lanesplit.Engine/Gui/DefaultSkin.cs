@@ -7,7 +7,7 @@ namespace Lanesplit.Engine;
 internal static class DefaultSkin
 {
     internal static readonly Color Text = new(0.93f, 0.95f, 0.98f);
-    internal static readonly Color Accent = new(1f, 0.56f, 0.16f);
+    internal static readonly Color Accent = UI.UITheme.accent;
     static readonly Color Panel = new(0.06f, 0.08f, 0.12f, 0.84f);
     static readonly Color Edge = new(1f, 1f, 1f, 0.10f);
     static readonly Color Control = new(0.17f, 0.2f, 0.27f, 0.95f);

@@ -18,7 +18,7 @@ public static class HousePromotions
     {
         var list = promos;
         if (list.Length == 0)
-            return fallback ??= new HousePromo(Application.productName, "Thanks for playing.", "PLAY NOW", new Color(0.1f, 0.12f, 0.2f), new Color(1f, 0.56f, 0.16f));
+            return fallback ??= new HousePromo(Application.productName, "Thanks for playing.", "PLAY NOW", new Color(0.1f, 0.12f, 0.2f), UI.UITheme.accent);
         return list[(turn % list.Length + list.Length) % list.Length];
     }
 }

@@ -19,7 +19,7 @@ public class Dropdown : Selectable
     public Color listColor = new(0.08f, 0.1f, 0.14f);
     public Color itemTextColor = new(0.93f, 0.95f, 0.98f);
     public Color highlightColor = new(1f, 1f, 1f, 0.12f);
-    public Color checkColor = new(1f, 0.56f, 0.16f);
+    public Color checkColor = UITheme.accent;
 
     [NonSerialized] bool open;
     [NonSerialized] int highlighted, firstRow, pressedRow = -1;

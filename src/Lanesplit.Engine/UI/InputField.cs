@@ -24,7 +24,7 @@ public class InputField : Selectable
     public InputContentType contentType;
     public bool readOnly;
     public Color caretColor = new(0.95f, 0.96f, 1f);
-    public Color selectionColor = new(1f, 0.56f, 0.16f, 0.35f);
+    public Color selectionColor = UITheme.accent.WithAlpha(0.35f);
     /// <summary>Seconds of one caret blink (on, then off); 0 keeps it on.</summary>
     public float caretBlinkRate = 0.85f;
     /// <summary>Caret width in reference pixels.</summary>

@@ -23,7 +23,7 @@ namespace Lanesplit.Engine.UI;
 /// </summary>
 public sealed class InterfaceSystem : IFrameSystem
 {
-    static readonly Color FocusRing = new(1f, 0.62f, 0.22f, 0.95f);
+    static readonly Color FocusHalo = new(0f, 0f, 0f, 0.6f);
 
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> order = new();
@@ -48,6 +48,12 @@ public sealed class InterfaceSystem : IFrameSystem
 
     /// <summary>Escape went to <see cref="back"/> this frame.</summary>
     public bool backPressed { get; private set; }
+
+    /// <summary>The control that holds the selection, if it is still there.</summary>
+    public Selectable? selectedControl => selected is not null && selected && selected.isActiveAndEnabled ? selected : null;
+
+    /// <summary>The selection came from the keyboard, so the arrows and Enter act on it (a pointer's choice does not take them).</summary>
+    public bool hasKeyboardFocus => keyboardFocus && selectedControl != null;
 
     /// <summary>The pointer is over an element that catches it (or an open list).</summary>
     public bool isPointerOverUI { get; private set; }
@@ -494,12 +500,18 @@ public sealed class InterfaceSystem : IFrameSystem
         {
             Use(f);
             drawList.clipped = false;
-            float pad = 3f * f.scale;
-            float radius = selected.targetGraphic is Image img ? img.cornerRadius * f.scale + pad : pad;
-            var r = new Rect(f.rect.x - pad, f.rect.y - pad, f.rect.width + 2 * pad, f.rect.height + 2 * pad);
-            drawList.AddRect(r, Color.clear, radius, 2f * f.scale, FocusRing.WithAlpha(FocusRing.a * f.alpha));
+            // A bright ring with a dark rim outside it, so that it shows on light and dark controls alike.
+            float corner = selected.targetGraphic is Image img ? img.cornerRadius * f.scale : 0f;
+            RingAround(f, 4f * f.scale, corner, 3f * f.scale, UITheme.focus.WithAlpha(f.alpha));
+            RingAround(f, 7f * f.scale, corner, 2f * f.scale, FocusHalo.WithAlpha(FocusHalo.a * f.alpha));
         }
         openDropdown?.PaintPopup(drawList);
+    }
+
+    void RingAround(in UINode n, float pad, float corner, float width, Color color)
+    {
+        var r = new Rect(n.rect.x - pad, n.rect.y - pad, n.rect.width + 2 * pad, n.rect.height + 2 * pad);
+        drawList.AddRect(r, Color.clear, corner + pad, width, color);
     }
 
     void Use(in UINode n)

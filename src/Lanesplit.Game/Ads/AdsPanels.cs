@@ -1,4 +1,6 @@
 using Lanesplit.Engine.UI;
+using static Lanesplit.Engine.UI.Anchor;
+using static Lanesplit.Game.Interface.Palette;
 
 namespace Lanesplit.Game.Ads;
 
@@ -10,7 +12,6 @@ namespace Lanesplit.Game.Ads;
 internal static class AdsPanels
 {
     public const int SortingOrder = 20000;
-    static readonly Color Accent = new(1f, 0.56f, 0.16f);
 
     public static Canvas Build(AdsManager manager, bool loadingBadge)
     {
@@ -24,7 +25,7 @@ internal static class AdsPanels
     {
         var badge = UIFactory.Panel(parent, "Start Loading", UITheme.panel, 999f);
         badge.raycastTarget = false;
-        badge.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(190f, 40f));
+        badge.rectTransform.Place(Bottom, new Vector2(0f, 20f), new Vector2(190f, 40f));
         var dot = UIFactory.Panel(badge.transform, "Dot", Accent, 999f);
         dot.borderWidth = 0f;
         dot.raycastTarget = false;
@@ -41,7 +42,7 @@ internal static class AdsPanels
         var card = UIFactory.Panel(shade.transform, "Card", new Color(0.06f, 0.08f, 0.12f, 0.98f), 22f);
         card.borderWidth = 2f;
         card.borderColor = Accent.WithAlpha(0.6f);
-        card.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 220f));
+        card.rectTransform.Place(Centre, Vector2.Zero, new Vector2(640f, 220f));
         UIFactory.Label(card.transform, "Title", "NO INTERNET CONNECTION", 38, TextAnchor.UpperCenter, bold: true).rectTransform.Stretch(24f, 24f, 30f, 130f);
         UIFactory.Label(card.transform, "Text",
             "Lanesplit needs a connection to go on. Check your network: the game carries on by itself as soon as you are back online.",

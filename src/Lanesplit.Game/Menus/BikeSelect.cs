@@ -1,4 +1,5 @@
 using Lanesplit.Engine.UI;
+using Lanesplit.Game.Saves;
 using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Menus;

@@ -1,4 +1,5 @@
 using Lanesplit.Engine.UI;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Menus;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Menus;
 

@@ -1,3 +1,5 @@
+using Lanesplit.Game.Saves;
+
 namespace Lanesplit.Game.Menus;
 
 /// <summary>The ride's instructions panel, shown once ("InstructionsHelp2").</summary>

@@ -1,3 +1,5 @@
+using Lanesplit.Game.Saves;
+
 namespace Lanesplit.Game.Menus;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Saves;
 using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Run;

@@ -11,7 +11,7 @@ public class OptionParserTests
         {
             "--scene", "Level1", "--headless", "--frame-dt", "0.0333", "--frames", "60", "--seconds", "2.5",
             "--prefs", "/tmp/x.db", "--set", "Coins=5", "--set", "Name=a=b", "--seed", "9", "--screenshot", "/tmp/s.png",
-            "--autopilot", "straight", "--report", "-", "--dev", "--offline",
+            "--autopilot", "straight", "--report", "-", "--dev", "--offline", "--window", "1920x1080",
         }, out var error)!;
         Assert.Null(error);
         Assert.Equal("Level1", o.scene);
@@ -25,6 +25,7 @@ public class OptionParserTests
         Assert.Equal("straight", o.autopilot);
         Assert.Equal("-", o.reportPath);
         Assert.True(o.developer && o.offline);
+        Assert.Equal((1920, 1080), (o.windowWidth, o.windowHeight));
     }
 
     [Theory]
@@ -34,6 +35,9 @@ public class OptionParserTests
     [InlineData("--frame-dt", "0")]
     [InlineData("--set", "NoEquals")]
     [InlineData("--autopilot", "sideways")]
+    [InlineData("--window", "1920")]
+    [InlineData("--window", "0x720")]
+    [InlineData("--window", "wide x720")]
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(OptionParser.Parse(args, out var error));

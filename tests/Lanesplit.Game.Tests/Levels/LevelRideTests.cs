@@ -1,7 +1,9 @@
 using Lanesplit.Game.Autopilot;
-using Lanesplit.Game.Content.Levels;
+using Lanesplit.Game.Levels;
 using Lanesplit.Game.Menus;
+using Lanesplit.Game.Road;
 using Lanesplit.Game.Run;
+using Lanesplit.Game.Saves;
 using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Tests.Levels;

@@ -1,6 +1,6 @@
 using Lanesplit.Game.Autopilot;
-using Lanesplit.Game.Content;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Road;
 using Lanesplit.Game.Run;
 using Lanesplit.Game.Traffic;
 
@@ -17,7 +17,7 @@ internal sealed class LevelWorld : IDisposable
         Log.Echo = false;
         Log.Clear();
         Prefs.Store = PreferenceStore.InMemory();
-        Prefs.SetInt(Lanesplit.Game.Menus.PrefKeys.SelectedDriveType, driveType);
+        Prefs.SetInt(Lanesplit.Game.Saves.PrefKeys.SelectedDriveType, driveType);
         beforeLoad?.Invoke();
         GameContent.Register();
         runtime = new Runtime(3);

@@ -1,4 +1,5 @@
 using Lanesplit.Game.Menus;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Tests.Menus;
 

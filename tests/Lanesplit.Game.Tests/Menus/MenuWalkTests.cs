@@ -1,5 +1,4 @@
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content;
 using Lanesplit.Game.Menus;
 
 namespace Lanesplit.Game.Tests.Menus;

@@ -1,5 +1,6 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Tests.Menus;
 

@@ -1,5 +1,4 @@
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Menus;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Run;
 

@@ -1,5 +1,6 @@
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Tests.Ride;
 

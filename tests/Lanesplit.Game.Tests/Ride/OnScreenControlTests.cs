@@ -1,6 +1,6 @@
-using Lanesplit.Game.Content.Ride;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Tests.Ride;
 

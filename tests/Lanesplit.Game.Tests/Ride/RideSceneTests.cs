@@ -1,10 +1,8 @@
 using Lanesplit.Game.Autopilot;
-using Lanesplit.Game.Content;
-using Lanesplit.Game.Content.Bikes;
-using Lanesplit.Game.Content.Ride;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Run;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Tests.Ride;
 

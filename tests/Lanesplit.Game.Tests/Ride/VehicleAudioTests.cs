@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
-using Lanesplit.Game.Content.Sounds;
 using Lanesplit.Game.Menus;
+using Lanesplit.Game.Procedural.Sounds;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Tests.Ride;
 

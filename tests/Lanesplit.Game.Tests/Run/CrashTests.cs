@@ -1,5 +1,7 @@
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Run;
+using Lanesplit.Game.Saves;
+using Lanesplit.Game.Tests.Road;
 using Lanesplit.Game.Tests.Traffic;
 using Lanesplit.Game.Traffic;
 

@@ -2,6 +2,7 @@ using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Run;
+using Lanesplit.Game.Saves;
 using Lanesplit.Game.Tests.Ride;
 
 namespace Lanesplit.Game.Tests.Run;

@@ -1,5 +1,6 @@
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Run;
+using Lanesplit.Game.Tests.Road;
 using Lanesplit.Game.Tests.Traffic;
 using Lanesplit.Game.Traffic;
 

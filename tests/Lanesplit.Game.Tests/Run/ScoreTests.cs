@@ -1,6 +1,8 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Run;
+using Lanesplit.Game.Saves;
+using Lanesplit.Game.Tests.Road;
 using Lanesplit.Game.Tests.Traffic;
 
 namespace Lanesplit.Game.Tests.Run;

@@ -1,4 +1,3 @@
-using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game.Tests.Soak;
 

@@ -1,3 +1,4 @@
+using Lanesplit.Game.Tests.Road;
 using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Tests.Traffic;

@@ -1,5 +1,7 @@
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Saves;
+using Lanesplit.Game.Tests.Road;
 using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Tests.Traffic;

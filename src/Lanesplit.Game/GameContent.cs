@@ -1,0 +1,26 @@
+namespace Lanesplit.Game;
+
+/// <summary>Registers every scene and resource of the game with the engine, once per program.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the program starts in when no --scene is given.</summary>
+    public const string StartupScene = Menus.MenuContent.StartupScene;
+
+    static bool registered;
+    static readonly object gate = new();
+
+    public static void Register()
+    {
+        lock (gate)
+        {
+            if (registered) return;
+            registered = true;
+            EmptyScene.Register();
+            Showcase.ShowcaseScene.Register();
+            Ride.RideContent.Register();
+            Menus.MenuContent.Register();
+            Lanesplit.Game.Ads.AdsContent.Register();
+            Levels.LevelContent.Register();
+        }
+    }
+}

@@ -1,0 +1,88 @@
+namespace Lanesplit.Game.Saves;
+
+/// <summary>
+/// Every key of the player's saved state in one place: names, types and the first-run values.
+/// Flags are integers where 3 means yes; indexed families append a decimal index to a prefix.
+/// </summary>
+public static class PrefKeys
+{
+    /// <summary>The value of a yes flag; any other value means no.</summary>
+    public const int Yes = 3;
+    public const int No = 0;
+
+    // int
+    public const string FirstRun = "FirstRun";
+    public const string Coins = "Coins";
+    public const string Aspect = "Aspect";
+    public const string Music = "Music";
+    public const string SteerMode = "SteerMode";
+    public const string ThrottleMode = "ThrottleMode";
+    public const string UseKeyboard = "UseKeyboard";
+    public const string Vibrate = "Vibrate";
+    public const string Effect = "Effect";
+    public const string Quality = "Quality";
+    public const string Resolution = "Resolution";
+    public const string ShowDistance = "ShowDistance";
+    public const string CoinAudio = "CoinAudio";
+    public const string CurrentLevel = "CurrentLevel";
+    public const string CurrentDriveType = "CurrentDriveType";
+    public const string SelectedDriveType = "SelectedDriveType";
+    public const string CurrentBike = "CurrentBike";
+    public const string RealisticControl = "RealisticControl";
+    public const string Difficulty = "Difficulty";
+    public const string LevelID = "LevelID";
+    public const string FirstHelp = "FirstHelp";
+    /// <summary>Presence flags: written as 1, only their presence is tested.</summary>
+    public const string InstructionsHelp = "InstructionsHelp";
+    public const string InstructionsHelp2 = "InstructionsHelp2";
+
+    // float
+    public const string NativeWidth = "NativeWidth";
+    public const string NativeHeight = "NativeHeight";
+    public const string MusicVolume = "MusicVolume";
+    public const string FXVolume = "FXVolume";
+    public const string EngineVolume = "EngineVolume";
+    public const string SteerSpeed = "SteerSpeed";
+
+    // text
+    public const string Highscore = "highscore";
+
+    // indexed int flag families
+    public const string LevelPrefix = "Level";
+    public const string DriveTypePrefix = "DriveType";
+    public const string BikePrefix = "Bike";
+    public const string CarPrefix = "Car";
+
+    public static string Level(int index) => LevelPrefix + Index(index);
+    public static string DriveType(int index) => DriveTypePrefix + Index(index);
+    public static string Bike(int index) => BikePrefix + Index(index);
+    public static string Car(int index) => CarPrefix + Index(index);
+
+    /// <summary>The decimal form of a non-negative index, without sign or leading zeros.</summary>
+    static string Index(int index) => index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static bool IsYes(string key) => Prefs.GetInt(key) == Yes;
+
+    public const float FirstRunMusicVolume = 0.7f;
+    public const float FirstRunFXVolume = 0.7f;
+    public const float FirstRunSteerSpeed = 5.0f;
+
+    /// <summary>
+    /// The first-run sequence: the twelve values in their order. "Coins" is added to, not replaced.
+    /// </summary>
+    public static void WriteFirstRunValues(int startingScore)
+    {
+        Prefs.SetInt(FirstRun, Yes);
+        Prefs.SetInt(Aspect, 0);
+        Prefs.SetInt(Music, Yes);
+        Prefs.SetInt(Level(0), Yes);
+        Prefs.SetInt(DriveType(0), Yes);
+        Prefs.SetInt(ThrottleMode, 1);
+        Prefs.SetInt(Vibrate, Yes);
+        Prefs.SetFloat(MusicVolume, FirstRunMusicVolume);
+        Prefs.SetFloat(FXVolume, FirstRunFXVolume);
+        Prefs.SetFloat(SteerSpeed, FirstRunSteerSpeed);
+        Prefs.SetInt(Bike(0), Yes);
+        Prefs.SetInt(Coins, Prefs.GetInt(Coins) + startingScore);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Lanesplit.Engine;
+using Lanesplit.Game.Procedural.Textures;
+
+namespace Lanesplit.Game.Tests.Procedural;
+
+public class TextureTests
+{
+    [Fact]
+    public void Pixels_run_from_the_bottom_row_and_read_back_as_written()
+    {
+        var t = new Texture2D(4, 2);
+        t.SetPixel(0, 0, new Color(1, 0, 0));
+        t.SetPixel(3, 1, new Color(0, 0, 1, 0.5f));
+        Assert.Equal([255, 0, 0, 255], t.pixels[0..4]);
+        Assert.Equal([0, 0, 255, 128], t.pixels[28..32]);
+        Assert.Equal(new Color(1, 0, 0), t.GetPixel(0, 0));
+        Assert.Equal(128 / 255f, t.GetPixel(3, 1).a, 5);
+        // uv (0, 0) is the bottom-left pixel.
+        Assert.Equal(new Color(1, 0, 0), t.GetPixelBilinear(0.125f, 0.25f));
+    }
+
+    [Fact]
+    public void Reads_outside_wrap_or_clamp_and_writes_outside_are_ignored()
+    {
+        var t = new Texture2D(2, 2);
+        t.SetPixel(1, 0, Color.white);
+        t.SetPixel(2, 0, Color.red);
+        t.SetPixel(-1, 5, Color.red);
+        Assert.Equal(Color.white, t.GetPixel(-1, 2));
+        t.wrapMode = TextureWrapMode.Clamp;
+        Assert.Equal(Color.white, t.GetPixel(9, -3));
+        Assert.Equal(Color.clear, t.GetPixel(-4, 0));
+        Assert.DoesNotContain(t.pixels.Chunk(4), p => p[0] == 255 && p[1] == 0);
+    }
+
+    [Fact]
+    public void Apply_and_sampling_changes_bump_the_version()
+    {
+        var t = new Texture2D(1, 1);
+        int v = t.version;
+        t.SetPixel(0, 0, Color.red);
+        Assert.Equal(v, t.version);
+        t.Apply();
+        t.filterMode = FilterMode.Point;
+        t.filterMode = FilterMode.Point;
+        t.wrapMode = TextureWrapMode.Clamp;
+        Assert.Equal(v + 3, t.version);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Texture2D(0, 4));
+    }
+
+    [Fact]
+    public void White_texture_is_shared_and_white()
+    {
+        Assert.Same(Texture2D.whiteTexture, Texture2D.whiteTexture);
+        Assert.All(Texture2D.whiteTexture.pixels, b => Assert.Equal(255, b));
+    }
+
+    [Fact]
+    public void Generated_textures_are_cached_and_made_the_same_every_time()
+    {
+        Assert.Same(TextureFactory.Asphalt(), TextureFactory.Asphalt());
+        var first = new[] { TextureFactory.Asphalt(), TextureFactory.RoadSurface(), TextureFactory.Grass(), TextureFactory.BuildingWindows(true) };
+        TextureFactory.ClearCache();
+        var again = new[] { TextureFactory.Asphalt(), TextureFactory.RoadSurface(), TextureFactory.Grass(), TextureFactory.BuildingWindows(true) };
+        for (int i = 0; i < first.Length; i++)
+        {
+            Assert.NotSame(first[i], again[i]);
+            Assert.Equal(first[i].pixels, again[i].pixels);
+        }
+        Assert.NotEqual(TextureFactory.BuildingWindows(true).pixels, TextureFactory.BuildingWindows(false).pixels);
+    }
+
+    [Theory]
+    [InlineData("asphalt")]
+    [InlineData("grass")]
+    [InlineData("sand")]
+    [InlineData("snow")]
+    public void Ground_textures_tile_without_a_seam(string name)
+    {
+        var t = name switch
+        {
+            "asphalt" => TextureFactory.Asphalt(),
+            "grass" => TextureFactory.Grass(),
+            "sand" => TextureFactory.Sand(),
+            _ => TextureFactory.Snow(),
+        };
+        // The step across the wrap-around edge is no bigger than an ordinary step between neighbours.
+        double seam = 0, inside = 0;
+        for (int y = 0; y < t.height; y++)
+        {
+            seam += MathF.Abs(t.GetPixel(t.width - 1, y).g - t.GetPixel(0, y).g);
+            inside += MathF.Abs(t.GetPixel(t.width / 2, y).g - t.GetPixel(t.width / 2 + 1, y).g);
+        }
+        Assert.True(seam < inside * 1.5 + 1e-3, $"seam {seam} vs inside {inside}");
+        Assert.Equal(FilterMode.Trilinear, t.filterMode);
+        Assert.Equal(TextureWrapMode.Repeat, t.wrapMode);
+    }
+
+    [Fact]
+    public void Road_surface_paints_dashed_lanes_ten_wide_and_solid_edges()
+    {
+        var road = TextureFactory.RoadSurface();
+        Color At(float x, float z) => road.GetPixelBilinear((x + TextureFactory.RoadHalfWidth) / (2 * TextureFactory.RoadHalfWidth), z / TextureFactory.RoadTileLength);
+        static bool Painted(Color c) => c.r > 0.7f;
+        foreach (float lane in (float[])[-15, -5, 5, 15])
+        {
+            Assert.True(Painted(At(lane, 2)), $"dash at x = {lane}");
+            Assert.False(Painted(At(lane, 14)), $"gap at x = {lane}");
+            Assert.False(Painted(At(lane + 2, 2)), $"asphalt beside x = {lane}");
+        }
+        Assert.True(Painted(At(24.35f, 14)) && Painted(At(-24.35f, 2)), "solid edge lines");
+        Assert.False(Painted(At(0, 2)), "no line down the middle of the centre lane");
+    }
+
+    [Fact]
+    public void Lane_markings_are_lines_on_every_lane_boundary_and_clear_between()
+    {
+        var t = TextureFactory.LaneMarkings();
+        Assert.Equal(1f, t.GetPixel(0, 10).a, 2);
+        Assert.Equal(1f, t.GetPixel(t.width - 1, 10).a, 2);
+        Assert.Equal(0f, t.GetPixel(t.width / 2, 10).a);
+        Assert.Equal(0f, t.GetPixel(0, t.height - 10).a);
+    }
+
+    [Fact]
+    public void Sky_runs_from_the_horizon_up_and_the_particle_fades_out()
+    {
+        var top = new Color(0.1f, 0.2f, 0.6f);
+        var horizon = new Color(1f, 0.6f, 0.4f);
+        var sky = TextureFactory.Sky(top, horizon);
+        Assert.Same(sky, TextureFactory.Sky(top, horizon));
+        Assert.Equal((Color32)horizon, (Color32)sky.GetPixel(0, 0));
+        Assert.Equal((Color32)top, (Color32)sky.GetPixel(0, sky.height - 1));
+        Assert.Equal(TextureWrapMode.Clamp, sky.wrapMode);
+
+        var p = TextureFactory.ParticleSprite();
+        Assert.True(p.GetPixel(32, 32).a > 0.95f);
+        Assert.Equal(0f, p.GetPixel(0, 0).a);
+        Assert.True(p.GetPixel(16, 32).a < p.GetPixel(24, 32).a);
+    }
+
+    [Fact]
+    public void Checker_alternates_from_a_black_bottom_left_square()
+    {
+        var t = TextureFactory.Checker(16, 4);
+        Assert.Equal(Color.black, t.GetPixel(0, 0));
+        Assert.Equal(Color.white, t.GetPixel(4, 0));
+        Assert.Equal(Color.white, t.GetPixel(0, 4));
+        Assert.Equal(Color.black, t.GetPixel(15, 15));
+        Assert.Equal(FilterMode.Point, t.filterMode);
+    }
+}
