@@ -370,7 +370,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     void Queue(GpuMesh gpu, Material m, Renderer? owner, in Matrix4x4 world, bool mirrored, in Bounds bounds, float distance, uint white,
         uint lightmapTexture, Vector4 lightmapRect)
     {
-        uint mirrorTexture = m.shader == Shader.Reflective && m.GetRenderTexture("_ReflectionTex") is { } rt && rt != cameraTarget
+        uint mirrorTexture = m.shader == Shader.Reflective && m.GetRenderTexture("_ReflectionTex") is { isReleased: false } rt && rt != cameraTarget
             ? targets.Get(rt, frame).Texture.Id : 0;
         if (m.unlit) lightmapTexture = 0;
         int variant = LitShaderSource.Variant(m.unlit, m.smoothness > MatteBelow, mirrorTexture != 0, lighting.fog, lightmapTexture != 0);

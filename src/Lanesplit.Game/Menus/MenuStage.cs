@@ -13,7 +13,8 @@ internal sealed class MenuStage
     public const float PodiumHeight = 0.22f;
 
     public readonly Material floor = new("Menu Floor") { mainTexture = MenuTextures.Floor, smoothness = 0.7f };
-    public readonly Material showroomFloor = new("Showroom Floor") { mainTexture = MenuTextures.ShowroomFloor, smoothness = 0.85f };
+    /// <summary>Polished: it mirrors the bikes on their podiums.</summary>
+    public readonly Material showroomFloor = new("Showroom Floor", Shader.Reflective) { mainTexture = MenuTextures.ShowroomFloor, smoothness = 0.85f };
     public readonly Material painted = new("Menu Painted") { smoothness = 0.18f };
     public readonly Material glossy = new("Menu Glossy") { smoothness = 0.75f };
     public readonly Material glow = new("Menu Glow") { unlit = true };

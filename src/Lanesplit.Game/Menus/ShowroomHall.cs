@@ -1,3 +1,4 @@
+using Lanesplit.Game.Scenery;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Procedural.Meshes;
 
@@ -5,8 +6,8 @@ namespace Lanesplit.Game.Menus;
 
 /// <summary>
 /// The showroom of the bike screen, a hall of its own away from the garage bay: every bike on a
-/// podium under its spotlight, in a row running left in the order of the bike menu, a dark glossy
-/// floor, a lit back wall with the hall's name, and a camera rig that the turntable slides from
+/// podium under its spotlight, in a row running left in the order of the bike menu, a polished
+/// floor that mirrors them, a lit back wall with the hall's name, and a camera rig that the turntable slides from
 /// bike to bike.
 /// </summary>
 internal static class ShowroomHall
@@ -68,7 +69,10 @@ internal static class ShowroomHall
         var floor = new MeshBuilder()
             .Plane(new Vector3(mid, 0f, -2f), new Vector2(width, 18f), 8, 2, new Vector2(width * 0.25f, 4.5f))
             .ToMesh("Showroom Floor");
-        MenuStage.Solid("Showroom Floor", floor, stage.showroomFloor, Vector3.Zero);
+        var polished = MenuStage.Solid("Showroom Floor", floor, stage.showroomFloor, Vector3.Zero);
+        polished.layer = SceneryLayers.Mirror;
+        polished.AddComponent<PlanarRealtimeReflection>();
+        polished.AddComponent<MirrorSurface>();
 
         var b = new MeshBuilder();
         b.SetColor(new Color(0.16f, 0.17f, 0.2f)).Box(new Vector3(mid, 3.5f, 7.15f), new Vector3(width, 7f, 0.3f));
