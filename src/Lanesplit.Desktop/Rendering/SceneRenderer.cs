@@ -210,8 +210,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             var eye = eyeToWorld.Translation;
 
             frustum.Set(viewProjection);
-            NotifyListeners(scene, cam);
-            frustum.Set(viewProjection);
+            NotifyListeners(scene, cam, viewProjection);
 
             cameraTarget = rt;
             ClearTarget(fbo, x, y, w, h, cam.backgroundColor, cam.clearFlags);
@@ -254,8 +253,11 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         }
     }
 
-    /// <summary>Tells listening components that this camera is about to draw their renderer (they may render other cameras first).</summary>
-    void NotifyListeners(RenderScene scene, Camera cam)
+    /// <summary>
+    /// Tells listening components that this camera is about to draw their renderer. They may render other
+    /// cameras first, so the view volume is set again after each call.
+    /// </summary>
+    void NotifyListeners(RenderScene scene, Camera cam, in Matrix4x4 viewProjection)
     {
         int mask = cam.cullingMask;
         var list = scene.renderers;
@@ -268,6 +270,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             r.Refresh();
             if (!frustum.Intersects(r.worldBounds)) continue;
             scene.NotifyWillRender(cam, r);
+            frustum.Set(viewProjection);
             if (i >= list.Count) break;
         }
     }
