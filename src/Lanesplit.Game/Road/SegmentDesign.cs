@@ -106,6 +106,8 @@ public sealed class SegmentDesign
     {
         if (roadMeshes == null) throw new InvalidOperationException($"Segment '{name}' was not frozen.");
         var root = GameObject.CreateTemplate(name);
+        // Segments come and go every few seconds and nothing keeps one after it is gone: reuse their copies.
+        root.reuseDestroyedCopies = true;
         var volume = root.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.center = new Vector3((TriggerLeft + TriggerRight) * 0.5f, 2.5f, RoadLayout.VolumeDepth * 0.5f);
