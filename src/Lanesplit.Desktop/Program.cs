@@ -1,5 +1,7 @@
 using Lanesplit.Desktop.CommandLine;
 using Lanesplit.Desktop.Hosting;
+using Lanesplit.Desktop.Window;
+using Lanesplit.Engine;
 
 namespace Lanesplit.Desktop;
 
@@ -19,7 +21,20 @@ public static class Program
             Console.Out.WriteLine(OptionParser.Help);
             return 0;
         }
-        using var session = new GameSession(options);
-        return options.headless ? HeadlessLoop.Run(session, options.frameDt) : WindowLoop.Run(session, options);
+        if (OutputPaths.Check(options, GameSession.savePath(options)) is { } badOutput)
+        {
+            Console.Error.WriteLine("lanesplit: " + badOutput);
+            return 2;
+        }
+        GameSession session;
+        try { session = new GameSession(options); }
+        catch (PreferenceStoreRefusedException refused)
+        {
+            Console.Error.WriteLine("lanesplit: " + refused.Message);
+            if (!options.headless) MessageWindow.Show(refused.Message);
+            return 2;
+        }
+        using (session)
+            return options.headless ? HeadlessLoop.Run(session, options.frameDt) : WindowLoop.Run(session, options);
     }
 }

@@ -17,7 +17,6 @@ public static class GameContent
             registered = true;
             EmptyScene.Register();
             Showcase.ShowcaseScene.Register();
-            Ride.RideContent.Register();
             Menus.MenuContent.Register();
             Lanesplit.Game.Ads.AdsContent.Register();
             Levels.LevelContent.Register();

@@ -7,7 +7,7 @@ namespace Lanesplit.Desktop.Tests;
 /// <summary>The real program in a window on a virtual screen, and without any display at all.</summary>
 public class RenderingSmokeTests(ITestOutputHelper output)
 {
-    static string? XvfbRun()
+    internal static string? XvfbRun()
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
             if (dir.Length > 0 && File.Exists(Path.Combine(dir, "xvfb-run"))) return Path.Combine(dir, "xvfb-run");
@@ -40,6 +40,38 @@ public class RenderingSmokeTests(ITestOutputHelper output)
             Assert.Equal((1280, 720), (width, height));
             Assert.True(colours >= 200, $"only {colours} distinct colours in the picture");
             Assert.True(commonest < 0.5, $"one colour covers {commonest:P0} of the picture");
+        }
+        finally
+        {
+            File.Delete(shot);
+            foreach (var f in Directory.GetFiles(Path.GetTempPath(), Path.GetFileName(store) + "*")) File.Delete(f);
+        }
+    }
+
+    [Fact]
+    public void On_a_large_screen_the_menu_goes_full_screen_renders_at_1280_by_720_and_screenshots_the_whole_window()
+    {
+        var xvfb = XvfbRun();
+        if (xvfb == null)
+        {
+            output.WriteLine("SKIPPED: xvfb-run is not installed, so there is no virtual screen to open the window on.");
+            return;
+        }
+        var shot = Path.Combine(Path.GetTempPath(), $"lanesplit-menu-{Guid.NewGuid():N}.png");
+        var store = ProgramRunner.TempStore();
+        try
+        {
+            var run = ProgramRunner.Run(
+                ["--scene", "Garage", "--frames", "20", "--screenshot", shot, "--prefs", store, "--report", "-"],
+                launcher: [xvfb, "-a", "-s", "-screen 0 1920x1080x24"]);
+            Assert.True(run.exitCode == 0, run.stderr);
+            using var report = JsonDocument.Parse(run.stdout[run.stdout.IndexOf('{')..]);
+            var root = report.RootElement;
+            Assert.Equal((1920, 1080), (root.GetProperty("windowWidth").GetInt32(), root.GetProperty("windowHeight").GetInt32()));
+            Assert.Equal((1280, 720), (root.GetProperty("pictureWidth").GetInt32(), root.GetProperty("pictureHeight").GetInt32()));
+            var (width, height, colours, _) = Inspect(shot);
+            Assert.Equal((1920, 1080), (width, height));
+            Assert.True(colours >= 100, $"only {colours} distinct colours in the picture");
         }
         finally
         {

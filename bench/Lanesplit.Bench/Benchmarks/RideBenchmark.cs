@@ -2,22 +2,24 @@ using System.Diagnostics;
 using Lanesplit.Engine;
 using Lanesplit.Game;
 using Lanesplit.Game.Autopilot;
-using Lanesplit.Game.Levels;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Bench.Benchmarks;
 
 /// <summary>
 /// Headless rides with the weaving autopilot, 3000 frames of logic and physics at 60 frames a
-/// second after a warm-up: first "Level1" as the program has it (road, traffic and all), then the
-/// ride's own straight level without traffic, which shows the ride's share alone.
+/// second after a warm-up: "Level1" as the program has it (road, traffic and all), then "Level1"
+/// in the free ride on an empty road (no traffic and no countdown), which shows the
+/// share of the bike and the road without the cars.
 /// </summary>
 public sealed class RideBenchmark : IBenchmark
 {
     const int WarmUp = 600;
     const int Frames = 3000;
     const float Dt = 1f / 60f;
-    const string BareLevel = "Bench Ride Without Traffic";
+    const string Level = "Level1";
+    static readonly DriveRules WithTraffic = new(timed: true, traffic: true), EmptyRoad = new(timed: false, traffic: false);
 
     public string Name => "ride";
 
@@ -25,18 +27,18 @@ public sealed class RideBenchmark : IBenchmark
     {
         GameSettings.autopilot = AutopilotRider.Weave;
         GameContent.Register();
-        SceneManager.Register(BareLevel, Level1Ride.Build);
         var figures = new Figures().Add("benchmark", Name).Add("frames", Frames);
-        Ride("Level1", "", figures);
-        Ride(BareLevel, "rideOnly.", figures);
+        Ride(WithTraffic, "", figures);
+        Ride(EmptyRoad, "rideOnly.", figures);
         figures.Print();
     }
 
-    static void Ride(string scene, string prefix, Figures figures)
+    static void Ride(DriveRules rules, string prefix, Figures figures)
     {
         Prefs.Store = PreferenceStore.InMemory();
+        Prefs.SetInt(PrefKeys.SelectedDriveType, rules.index);
         using var runtime = new Runtime(1);
-        runtime.LoadSceneNow(scene);
+        runtime.LoadSceneNow(Level);
         var mixer = Mixer.Current;
         for (int i = 0; i < WarmUp; i++)
         {

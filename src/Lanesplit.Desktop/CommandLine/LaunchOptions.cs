@@ -18,6 +18,8 @@ public sealed class LaunchOptions
     public bool developer;
     public bool offline;
     public bool benchmark;
+    public bool native;
+    public bool fullscreen;
     public bool cockpit;
     /// <summary>The window's size at opening (--window WxH); unset, the game's 1280 × 720.</summary>
     public int? windowWidth, windowHeight;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Lanesplit.Engine;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Desktop.CommandLine;
 
@@ -8,7 +10,8 @@ public static class OptionParser
     public const string Usage =
         "usage: lanesplit [--scene NAME] [--headless] [--frame-dt SECONDS] [--frames N] [--seconds S] " +
         "[--prefs PATH] [--set KEY=VALUE]... [--seed N] [--screenshot PATH] [--autopilot [weave|straight|tour]] " +
-        "[--report PATH|-] [--audio-out PATH.wav] [--offline] [--dev] [--cockpit] [--benchmark] [--window WxH] [--help]";
+        "[--report PATH|-] [--audio-out PATH.wav] [--offline] [--dev] [--cockpit] [--benchmark] [--window WxH] " +
+        "[--fullscreen] [--native] [--help]";
 
     public const string Help = Usage + @"
 
@@ -18,8 +21,9 @@ public static class OptionParser
   --frames N            stop after N frames
   --seconds S           stop after S seconds of unscaled frame time
   --prefs PATH          use this preference store file instead of the player's
-  --set KEY=VALUE       write a preference before the first frame (repeatable); VALUE is an
-                        integer, else a float when it holds a point, else text
+  --set KEY=VALUE       write a preference before the first frame (repeatable); a key the game
+                        uses keeps its type (a value that does not fit is refused); for any
+                        other key VALUE is an integer, else a float when it holds a point, else text
   --seed N              start the random source at N (repeatable runs)
   --screenshot PATH     windowed: save the last frame as a PNG
   --autopilot [MODE]    a rider that rides the bike: weave (default) or straight; tour shows
@@ -31,6 +35,9 @@ public static class OptionParser
   --cockpit             start rides in the cockpit view (V switches views)
   --benchmark           windowed: draw as fast as possible instead of in step with the display
   --window WxH          open the window at this size (default 1280x720)
+  --fullscreen          windowed: start in full screen (F11 switches)
+  --native              windowed: render the 3D picture at the window's own size instead of
+                        1280 × 720 scaled to the window
   --help                print this text";
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
@@ -60,7 +67,8 @@ public static class OptionParser
                 case "--frame-dt":
                     {
                         var v = Need(ref error);
-                        if (error == null && (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out o.frameDt) || o.frameDt <= 0 || o.frameDt > 1))
+                        // Written so that NaN, which fails every comparison, is refused too.
+                        if (error == null && !(float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out o.frameDt) && o.frameDt > 0 && o.frameDt <= 1))
                             error = $"--frame-dt needs a number of seconds above 0 and at most 1, not '{v}'";
                         break;
                     }
@@ -79,8 +87,8 @@ public static class OptionParser
                         var v = Need(ref error);
                         if (error == null)
                         {
-                            if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0) o.seconds = s;
-                            else error = $"--seconds needs a number, not '{v}'";
+                            if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)) o.seconds = s;
+                            else error = $"--seconds needs a finite number of seconds, not '{v}'";
                         }
                         break;
                     }
@@ -90,7 +98,11 @@ public static class OptionParser
                         var v = Need(ref error);
                         int eq = v.IndexOf('=');
                         if (error == null && eq <= 0) error = $"--set needs KEY=VALUE, not '{v}'";
-                        else if (error == null) o.preferenceWrites.Add(new(v[..eq], v[(eq + 1)..]));
+                        else if (error == null)
+                        {
+                            ParsePreferenceValue(v[..eq], v[(eq + 1)..], out error);
+                            o.preferenceWrites.Add(new(v[..eq], v[(eq + 1)..]));
+                        }
                         break;
                     }
                 case "--seed":
@@ -122,6 +134,8 @@ public static class OptionParser
                 case "--dev": o.developer = true; break;
                 case "--cockpit": o.cockpit = true; break;
                 case "--benchmark": o.benchmark = true; break;
+                case "--fullscreen": o.fullscreen = true; break;
+                case "--native": o.native = true; break;
                 case "--window":
                     {
                         var v = Need(ref error);
@@ -146,9 +160,30 @@ public static class OptionParser
         return o;
     }
 
-    /// <summary>The value of a --set: an integer, else a float when it holds a point, else text.</summary>
-    public static object ParsePreferenceValue(string value)
+    /// <summary>
+    /// The value of a --set. A key of the game's key table keeps its type: an int key takes a whole
+    /// number in the 32-bit range, a float key a number (infinities and NaN only when spelled so), a
+    /// text key any text; a value that does not fit gives null and an error. Any other key takes an
+    /// integer, else a float when the value holds a point, else text.
+    /// </summary>
+    public static object? ParsePreferenceValue(string key, string value, out string? error)
     {
+        error = null;
+        switch (PrefKeys.KindOf(key))
+        {
+            case PreferenceKind.Int:
+                if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var whole)) return whole;
+                error = $"--set {key} needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'";
+                return null;
+            case PreferenceKind.Float:
+                if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+                    && (float.IsFinite(number) || !value.Any(char.IsDigit)))
+                    return number;
+                error = $"--set {key} needs a number that fits a 32-bit float, not '{value}'";
+                return null;
+            case PreferenceKind.Text:
+                return value;
+        }
         if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i)) return i;
         if (value.Contains('.') && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return f;
         return value;

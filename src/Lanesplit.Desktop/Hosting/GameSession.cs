@@ -23,11 +23,16 @@ public sealed class GameSession : IDisposable
     /// <summary>Seconds from the launch of the process to the first shown frame of the menu scene, once there was one.</summary>
     public double? firstMenuFrameSeconds { get; private set; }
 
+    /// <summary>
+    /// Opens the store first, so that a refused save (<see cref="PreferenceStoreRefusedException"/>:
+    /// in use by another copy, or not a save) stops the run before anything else is made.
+    /// </summary>
     public GameSession(LaunchOptions options)
     {
         this.options = options;
+        store = PreferenceStore.Open(savePath(options), setAsideForeignFiles: options.prefsPath == null);
         limits = new RunLimits(options.frames, options.seconds);
-        stats = new FrameStats(limits.Expected(options.frameDt));
+        stats = new FrameStats();
         runtime = new Runtime(options.randomStart);
 
         GameSettings.autopilot = options.autopilot;
@@ -35,11 +40,10 @@ public sealed class GameSession : IDisposable
         GameSettings.developerMode = options.developer || Environment.GetEnvironmentVariable("LANESPLIT_DEV") == "1";
         if (options.offline) Application.SetReachabilityOverride(NetworkReachability.NotReachable);
 
-        store = PreferenceStore.Open(options.prefsPath ?? PreferenceStore.DefaultPath());
         Prefs.Store = store;
         foreach (var (key, text) in options.preferenceWrites)
         {
-            switch (OptionParser.ParsePreferenceValue(text))
+            switch (OptionParser.ParsePreferenceValue(key, text, out _))
             {
                 case int i: store.SetInt(key, i); break;
                 case float f: store.SetFloat(key, f); break;
@@ -49,6 +53,9 @@ public sealed class GameSession : IDisposable
         GameContent.Register();
         if (options.audioOutPath != null) Mixer.Current.StartRecording(options.audioOutPath);
     }
+
+    /// <summary>The store file of a run: --prefs, else the player's own save.</summary>
+    public static string savePath(LaunchOptions options) => Path.GetFullPath(options.prefsPath ?? PreferenceStore.DefaultPath());
 
     public string firstScene => options.scene ?? GameContent.StartupScene;
 
@@ -87,15 +94,33 @@ public sealed class GameSession : IDisposable
 
     public bool Finished => limits.Reached(stats.count, unscaledSeconds) || Application.isQuitting;
 
-    /// <summary>Writes the report when one was asked for.</summary>
-    public void WriteReport(int drawCalls, int triangles)
+    /// <summary>
+    /// Writes the report when one was asked for; <paramref name="hostFields"/> are the loop's own
+    /// figures (the window's). False (with a line on standard error) when the file cannot be written.
+    /// </summary>
+    public bool WriteReport(int drawCalls, int triangles, IReadOnlyDictionary<string, object>? hostFields = null)
     {
-        if (options.reportPath == null) return;
+        if (options.reportPath == null) return true;
         var game = new SortedDictionary<string, object>(StringComparer.Ordinal);
         RunReportFields.Collect(game);
-        var json = RunReport.Build(runtime, stats, wall.Elapsed.TotalSeconds, drawCalls, triangles, firstMenuFrameSeconds, store.Snapshot(), game);
-        if (options.reportPath == "-") Console.Out.WriteLine(json);
-        else File.WriteAllText(options.reportPath, json + "\n");
+        if (hostFields != null)
+            foreach (var (key, value) in hostFields) game[key] = value;
+        var json = RunReport.Build(runtime, stats, wall.Elapsed.TotalSeconds, drawCalls, triangles, firstMenuFrameSeconds, store.Mode, store.Snapshot(), game);
+        if (options.reportPath == "-")
+        {
+            Console.Out.WriteLine(json);
+            return true;
+        }
+        try
+        {
+            File.WriteAllText(options.reportPath, json + "\n");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"lanesplit: cannot write the report to {options.reportPath}: {e.Message}");
+            return false;
+        }
     }
 
     public void Dispose()

@@ -11,7 +11,6 @@ public static class HeadlessLoop
             return 2;
         }
         while (!session.Finished) session.Frame(frameDt);
-        session.WriteReport(drawCalls: 0, triangles: 0);
-        return 0;
+        return session.WriteReport(drawCalls: 0, triangles: 0) ? 0 : 1;
     }
 }

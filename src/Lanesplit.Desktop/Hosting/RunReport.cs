@@ -3,10 +3,10 @@ using Lanesplit.Engine;
 
 namespace Lanesplit.Desktop.Hosting;
 
-/// <summary>The JSON summary a run writes at exit (--report).</summary>
+/// <summary>The JSON summary a run writes at exit (--report). Infinite and NaN numbers, which JSON cannot hold, are written as null.</summary>
 public static class RunReport
 {
-    public static string Build(Runtime runtime, FrameStats stats, double realSeconds, int drawCalls, int triangles, double? firstMenuFrameSeconds, IReadOnlyDictionary<string, object> prefs, IReadOnlyDictionary<string, object> gameFields)
+    public static string Build(Runtime runtime, FrameStats stats, double realSeconds, int drawCalls, int triangles, double? firstMenuFrameSeconds, StoreMode storeMode, IReadOnlyDictionary<string, object> prefs, IReadOnlyDictionary<string, object> gameFields)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -37,6 +37,7 @@ public static class RunReport
             w.WriteNumber("exceptions", runtime.exceptionCount);
             w.WriteNumber("warnings", Log.WarningCount);
             w.WriteNumber("errors", Log.ErrorCount);
+            w.WriteString("storeMode", storeMode == StoreMode.File ? "file" : "memory");
             w.WritePropertyName("prefs");
             WriteMap(w, prefs);
             foreach (var (key, value) in gameFields)
@@ -66,10 +67,16 @@ public static class RunReport
         {
             case int i: w.WriteNumberValue(i); break;
             case long l: w.WriteNumberValue(l); break;
-            case float f: w.WriteNumberValue(Math.Round((double)f, 4)); break;
-            case double d: w.WriteNumberValue(Math.Round(d, 4)); break;
+            case float f: WriteNumber(w, f); break;
+            case double d: WriteNumber(w, d); break;
             case bool b: w.WriteBooleanValue(b); break;
             default: w.WriteStringValue(value.ToString()); break;
         }
+    }
+
+    static void WriteNumber(Utf8JsonWriter w, double value)
+    {
+        if (double.IsFinite(value)) w.WriteNumberValue(Math.Round(value, 4));
+        else w.WriteNullValue();
     }
 }

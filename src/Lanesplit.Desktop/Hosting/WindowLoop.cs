@@ -10,7 +10,8 @@ namespace Lanesplit.Desktop.Hosting;
 
 /// <summary>
 /// Runs a session in the game window: reads the devices, runs the frame (the 3D pass draws inside
-/// it), draws the interface, saves the last frame when asked, and closes cleanly.
+/// it and stretches its picture over the window), draws the interface at the window's own size,
+/// saves the last frame as the player sees it when asked, and closes cleanly.
 /// </summary>
 public static class WindowLoop
 {
@@ -24,8 +25,10 @@ public static class WindowLoop
             Console.Error.WriteLine("lanesplit: cannot open a window: " + reason);
             return 2;
         }
+        if (options.fullscreen) GameWindow.ToggleFullscreen();
         var runtime = session.runtime;
         var sound = DesktopServices.InstallWindowed(runtime);
+        PictureResolution.native = options.native;
         var renderer = new SceneRenderer(runtime);
         ImmediateInterface.Install(runtime);
         runtime.renderer = renderer;
@@ -38,11 +41,12 @@ public static class WindowLoop
         }
         var loopWatch = System.Diagnostics.Stopwatch.StartNew();
         var presentWatch = new System.Diagnostics.Stopwatch();
+        string? screenshotError = null;
         while (!GameWindow.ShouldClose && !session.Finished)
         {
             loopWatch.Restart();
             float dt = GameWindow.FrameSeconds;
-            if (Input.GetKeyDown(KeyCode.F11)) GameWindow.ToggleFullscreen();
+            if (Game.Ride.RideKeys.FullScreen.Pressed()) GameWindow.ToggleFullscreen();
             GameWindow.BeginFrame();
             session.Frame(dt, sound.hasDevice);
             sound.Update();
@@ -50,15 +54,25 @@ public static class WindowLoop
             InterfaceRenderer.Draw();
             CursorPainter.Draw();
             bool last = session.Finished || GameWindow.ShouldClose;
-            if (last && options.screenshotPath != null && !GameWindow.SaveScreenshot(options.screenshotPath))
-                Log.Error($"Cannot save the screenshot to '{options.screenshotPath}'.");
+            if (last && options.screenshotPath != null && !GameWindow.SaveScreenshot(options.screenshotPath, out var failure))
+                screenshotError = $"cannot save the screenshot to {options.screenshotPath}: {failure}";
             GameWindow.EndFrame();
             session.FrameShown(presentWatch.Elapsed.TotalMilliseconds, loopWatch.Elapsed.TotalMilliseconds);
         }
-        session.WriteReport(RenderStats.drawCalls, RenderStats.triangles);
+        bool reported = session.WriteReport(RenderStats.drawCalls, RenderStats.triangles, WindowFields(renderer));
         Shut(runtime, renderer, sound);
-        return 0;
+        if (screenshotError != null) Console.Error.WriteLine("lanesplit: " + screenshotError);
+        return screenshotError == null && reported ? 0 : 1;
     }
+
+    /// <summary>The window's and the 3D picture's last sizes, for the report.</summary>
+    static Dictionary<string, object> WindowFields(SceneRenderer renderer) => new()
+    {
+        ["windowWidth"] = GameWindow.width,
+        ["windowHeight"] = GameWindow.height,
+        ["pictureWidth"] = renderer.pictureSize.width,
+        ["pictureHeight"] = renderer.pictureSize.height,
+    };
 
     /// <summary>Releases what lives on the GL context and the sound device, then the window itself.</summary>
     static void Shut(Runtime runtime, SceneRenderer renderer, Audio.AudioOutput sound)

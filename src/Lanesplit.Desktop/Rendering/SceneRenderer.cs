@@ -9,7 +9,9 @@ namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's rendering model with raylib's OpenGL layer, once a frame at the render phase.
-/// Cameras draw in order (target textures first, then by depth) into their viewports: clear as their
+/// Cameras draw in order (target textures first, then by depth) into their viewports of their target
+/// texture or of the screen's picture (<see cref="ScreenPicture"/>), which is then stretched over the
+/// window for the interface to be drawn on at the window's own size. They clear as their
 /// flags say, the opaque surfaces front to back, the sky behind them, then the blended ones (materials marked
 /// transparent, 3D text) back to front without depth writes. Renderers outside the view volume or the
 /// camera's culling mask are skipped, and so are objects smaller than a pixel or two on screen. Multisampling follows the
@@ -43,6 +45,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     readonly FrameLighting lighting = new();
     readonly Frustum frustum = new();
     readonly List<InstanceBuffer> instanceBuffers = new();
+    readonly ScreenPicture picture = new();
     int passInFrame;
     Camera[] order = new Camera[8];
 
@@ -50,8 +53,12 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     int pass;
     int nesting;
     int drawCalls, triangles;
+    /// <summary>Where and at what size the screen's cameras draw: the picture's target.</summary>
     uint screenFramebuffer;
     int screenWidth, screenHeight;
+    /// <summary>The framebuffer that was bound when the pass began (the window's) and the window's size in pixels.</summary>
+    uint windowFramebuffer;
+    int windowWidth, windowHeight;
     /// <summary>The texture the current camera draws into: no surface may sample it meanwhile.</summary>
     RenderTexture? cameraTarget;
 
@@ -71,6 +78,9 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         texts = new TextMeshCache(font);
     }
 
+    /// <summary>The size the screen's cameras were last drawn at, before the picture was stretched over the window.</summary>
+    public (int width, int height) pictureSize => (picture.width, picture.height);
+
     public void Render()
     {
         var scene = runtime.FindSystem<RenderScene>();
@@ -81,8 +91,9 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         if (scene != null)
         {
             scene.renderFrame = frame;
-            scene.screenWidth = screenWidth;
-            scene.screenHeight = screenHeight;
+            // Cameras, pointer rays and the interface measure the screen in window pixels.
+            scene.screenWidth = windowWidth;
+            scene.screenHeight = windowHeight;
         }
         GlSwitches.SetMultisample(QualitySettings.antiAliasing > 0 && !softwareRenderer);
         if (screenWidth >= 1 && screenHeight >= 1)
@@ -97,6 +108,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             }
         }
         EndPass();
+        if (screenWidth >= 1 && screenHeight >= 1) picture.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (scene != null)
         {
             scene.drawCalls = drawCalls;
@@ -130,12 +142,45 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     void BeginPass()
     {
         Rlgl.DrawRenderBatchActive();
-        screenFramebuffer = Rlgl.GetActiveFramebuffer();
+        windowFramebuffer = Rlgl.GetActiveFramebuffer();
         // The GL layer keeps the first window size for the default framebuffer after a resize or a
         // switch to full screen; the window's render size is the current one.
-        bool window = screenFramebuffer == 0;
-        screenWidth = window ? Raylib.GetRenderWidth() : Rlgl.GetFramebufferWidth();
-        screenHeight = window ? Raylib.GetRenderHeight() : Rlgl.GetFramebufferHeight();
+        bool window = windowFramebuffer == 0;
+        windowWidth = window ? Raylib.GetRenderWidth() : Rlgl.GetFramebufferWidth();
+        windowHeight = window ? Raylib.GetRenderHeight() : Rlgl.GetFramebufferHeight();
+        BeginPicture();
+    }
+
+    /// <summary>Points the screen's cameras at the picture's target, fitted to the window (nothing while the window has no size).</summary>
+    void BeginPicture()
+    {
+        if (windowWidth < 1 || windowHeight < 1)
+        {
+            screenFramebuffer = windowFramebuffer;
+            screenWidth = screenHeight = 0;
+            return;
+        }
+        picture.Fit(windowWidth, windowHeight, softwareRenderer ? 0 : QualitySettings.antiAliasing);
+        screenFramebuffer = picture.framebuffer;
+        screenWidth = picture.width;
+        screenHeight = picture.height;
+    }
+
+    /// <summary>
+    /// The camera's viewport in pixels of what it draws into: its target texture, or the screen's
+    /// picture, whose size is not the window's that <see cref="Camera.pixelRect"/> measures in.
+    /// </summary>
+    void Viewport(Camera cam, out int x, out int y, out int w, out int h)
+    {
+        var rt = cam.targetTexture;
+        int width = rt != null ? rt.width : screenWidth, height = rt != null ? rt.height : screenHeight;
+        var r = cam.rect;
+        float x0 = Mathf.Clamp01(r.x), y0 = Mathf.Clamp01(r.y);
+        float x1 = Mathf.Clamp01(r.x + r.width), y1 = Mathf.Clamp01(r.y + r.height);
+        x = (int)MathF.Round(x0 * width);
+        y = (int)MathF.Round(y0 * height);
+        w = (int)MathF.Round(x1 * width) - x;
+        h = (int)MathF.Round(y1 * height) - y;
     }
 
     /// <summary>Leaves OpenGL as raylib's 2D drawing expects it.</summary>
@@ -145,8 +190,8 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
-        BindFramebuffer(screenFramebuffer);
-        Rlgl.Viewport(0, 0, Math.Max(screenWidth, 1), Math.Max(screenHeight, 1));
+        BindFramebuffer(windowFramebuffer);
+        Rlgl.Viewport(0, 0, Math.Max(windowWidth, 1), Math.Max(windowHeight, 1));
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
@@ -189,9 +234,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         if (nesting >= MaxNesting) return;
         var rt = cam.targetTexture;
         uint fbo = rt != null ? targets.Get(rt, frame).Id : screenFramebuffer;
-        var r = cam.pixelRect;
-        int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
-        int w = (int)MathF.Round(r.xMax) - x, h = (int)MathF.Round(r.yMax) - y;
+        Viewport(cam, out int x, out int y, out int w, out int h);
         if (w < 1 || h < 1) return;
 
         nesting++;
@@ -500,6 +543,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         meshes.Clear();
         textures.Clear();
         targets.Clear();
+        picture.Unload();
         font.Unload();
         foreach (var p in programs) p?.Unload();
         foreach (var b in instanceBuffers) b.Unload();

@@ -1,3 +1,4 @@
+using Lanesplit.Desktop.Rendering;
 using Lanesplit.Desktop.Window;
 using Lanesplit.Engine;
 using Raylib = Raylib_cs.Raylib;
@@ -5,11 +6,13 @@ using Raylib = Raylib_cs.Raylib;
 namespace Lanesplit.Desktop.Services;
 
 /// <summary>
-/// The game window as the engine's screen. The drawing size is the window's (the last non-empty
-/// one while minimised); the native resolution is the monitor's. A full-screen request covers the
-/// monitor with a borderless window; a windowed request takes the asked size, at most the
-/// monitor's. Once the player has switched modes with F11, later requests keep the player's choice
-/// of full screen or window and only change the windowed size.
+/// The game window as the engine's screen. The screen's size is the window's (the last non-empty
+/// one while minimised): the interface is laid out and the pointer measured in it. The native
+/// resolution is the monitor's. A resolution request sets the size the 3D picture is rendered at
+/// (<see cref="PictureResolution"/>) and the window's mode: full screen covers the monitor with a
+/// borderless window, windowed takes the asked size, at most the monitor's. Once the player has
+/// switched modes with F11, later requests keep the player's choice of full screen or window and
+/// only change the windowed size.
 /// </summary>
 public sealed class DesktopScreen : IScreenService
 {
@@ -50,7 +53,7 @@ public sealed class DesktopScreen : IScreenService
     public bool fullScreen
     {
         get => GameWindow.isFullscreen;
-        set => SetResolution(width, height, value);
+        set => SetMode(width, height, value);
     }
 
     public float dpi
@@ -66,6 +69,12 @@ public sealed class DesktopScreen : IScreenService
     }
 
     public void SetResolution(int width, int height, bool fullScreen)
+    {
+        PictureResolution.Request(width, height);
+        SetMode(width, height, fullScreen);
+    }
+
+    void SetMode(int width, int height, bool fullScreen)
     {
         if (appliedFullScreen is { } applied && applied != GameWindow.isFullscreen) playerChose = true;
         bool target = playerChose ? GameWindow.isFullscreen : fullScreen;

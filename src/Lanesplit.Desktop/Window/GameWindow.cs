@@ -143,22 +143,34 @@ public static unsafe class GameWindow
         }
     }
 
-    /// <summary>Writes what was drawn this frame (3D and interface) as a PNG; call before <see cref="EndFrame"/>.</summary>
-    public static bool SaveScreenshot(string path)
+    /// <summary>
+    /// Writes what was drawn this frame (3D and interface) as a PNG into an existing folder; call
+    /// before <see cref="EndFrame"/>. False with the reason when it cannot.
+    /// </summary>
+    public static bool SaveScreenshot(string path, out string reason)
     {
-        if (!open) return false;
+        reason = "";
+        if (!open)
+        {
+            reason = "no window is open";
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        if (w < 1 || h < 1) return false;
+        if (w < 1 || h < 1)
+        {
+            reason = $"the window has no drawable area ({w} × {h})";
+            return false;
+        }
         var pixels = Rlgl.ReadScreenPixels(w, h);
         var image = new Raylib_cs.Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            bool ok = Raylib.ExportImage(image, path);
-            if (!ok) Log.Warning($"Screenshot could not be written to '{path}'.");
-            return ok;
+            if (Raylib.ExportImage(image, path)) return true;
+            reason = Directory.Exists(Path.GetDirectoryName(Path.GetFullPath(path)))
+                ? "the image could not be written (the file name must end in .png and the file must be writable)"
+                : "its folder does not exist";
+            return false;
         }
         finally
         {

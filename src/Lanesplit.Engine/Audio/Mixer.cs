@@ -5,7 +5,7 @@ namespace Lanesplit.Engine;
 /// The desktop pulls samples with <see cref="Render"/> when a sound device exists; without one
 /// the runtime calls <see cref="Advance"/> each frame so play states (playing, time, one-shots
 /// ending) move on exactly as they would with sound. Both run on the engine's thread, the one
-/// that changes sources. The output is soft-clipped so a loud mix bends instead of wrapping.
+/// that changes sources. A master limiter keeps a loud mix below full scale instead of wrapping.
 /// Nothing is allocated per call once running.
 /// </summary>
 public sealed class Mixer
@@ -17,8 +17,6 @@ public sealed class Mixer
     const float MaxPitch = 3f;
     /// <summary>How far a fully 3D sound moves to one side: the far ear keeps a quarter.</summary>
     const float PanWidth = 0.75f;
-    /// <summary>Output below this level passes unchanged; above it bends toward ±1.</summary>
-    const float ClipKnee = 0.8f;
     const double MaxAdvanceSeconds = 60.0;
 
     [ThreadStatic] static Mixer? current;
@@ -35,6 +33,7 @@ public sealed class Mixer
     readonly List<Transform> listeners = new(2);
     double owedFrames;
     long playOrder;
+    readonly MasterLimiter limiter = new(SampleRate);
     WavWriter? recorder;
     bool warnedFull;
 
@@ -233,12 +232,11 @@ public sealed class Mixer
                 MixVoice(i, frames, spatial, earPosition, earRight);
             }
         }
+        limiter.Process(block.AsSpan(0, count));
         float peak = 0f;
         for (int i = 0; i < count; i++)
         {
-            float y = SoftClip(block[i]);
-            block[i] = y;
-            float a = MathF.Abs(y);
+            float a = MathF.Abs(block[i]);
             if (a > peak) peak = a;
         }
         lastPeak = peak;
@@ -400,14 +398,5 @@ public sealed class Mixer
     {
         pos -= System.Math.Floor(pos / length) * length;
         return pos < length ? pos : 0;
-    }
-
-    static float SoftClip(float x)
-    {
-        float a = MathF.Abs(x);
-        if (a <= ClipKnee) return x;
-        if (float.IsNaN(a)) return 0f;
-        float bent = ClipKnee + (1f - ClipKnee) * MathF.Tanh((a - ClipKnee) / (1f - ClipKnee));
-        return x < 0f ? -bent : bent;
     }
 }

@@ -22,12 +22,10 @@ public sealed class WavWriter : IDisposable
     long dataBytes;
     long patchedBytes;
 
-    /// <summary>Creates (or replaces) the file at <paramref name="path"/>, making its folder when missing.</summary>
+    /// <summary>Creates (or replaces) the file at <paramref name="path"/> in an existing folder.</summary>
     public WavWriter(string path, int sampleRate = Mixer.SampleRate)
     {
         this.sampleRate = sampleRate;
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         WriteHeader();
     }

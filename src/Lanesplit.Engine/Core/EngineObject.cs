@@ -1,9 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Lanesplit.Engine;
 
 /// <summary>
 /// Base of everything the scene owns: game objects, their transforms and components.
 /// A destroyed object counts as absent: <c>obj == null</c> and <c>if (obj)</c> treat it as gone,
-/// while <c>obj is null</c> still only checks the reference.
+/// while <c>obj is null</c> and <c>obj?.</c> still only check the reference. Both alive checks tell
+/// the compiler the reference is set when they pass, so no <c>!</c> follows them; the game writes
+/// "still alive" as <c>obj != null</c>.
 /// </summary>
 public abstract class EngineObject
 {
@@ -21,9 +25,9 @@ public abstract class EngineObject
         life++;
     }
 
-    public static bool IsAlive(EngineObject? o) => o is not null && !o.isDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] EngineObject? o) => o is not null && !o.isDestroyed;
 
-    public static implicit operator bool(EngineObject? o) => IsAlive(o);
+    public static implicit operator bool([NotNullWhen(true)] EngineObject? o) => IsAlive(o);
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
@@ -42,7 +46,7 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (!IsAlive(obj)) return;
-        Runtime.Require().destroyer.Schedule(obj!, delay);
+        Runtime.Require().destroyer.Schedule(obj, delay);
     }
 
     /// <summary>Copies a template object tree into the active scene (see <see cref="ObjectCloner"/>).</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lanesplit.Engine;
 
 /// <summary>
@@ -6,19 +8,36 @@ namespace Lanesplit.Engine;
 /// </summary>
 public static class SceneManager
 {
-    static readonly Dictionary<string, Action> builders = new();
+    /// <summary>A scene's builder and who registered it ("LevelContent.Register"), for the refusal of a second one.</summary>
+    readonly record struct Entry(Action build, string registeredBy);
+
+    static readonly Dictionary<string, Entry> builders = new();
     static readonly List<string> order = new();
     static readonly object gate = new();
 
     /// <summary>How long a background load takes in unscaled seconds (the loading bars have something to show).</summary>
     public static float simulatedLoadSeconds = 0.4f;
 
-    public static void Register(string name, Action build)
+    /// <summary>
+    /// Registers the builder of the scene <paramref name="name"/>. A name takes one builder: a second,
+    /// different builder under a name already taken is refused with an error naming both registrations,
+    /// because the later one would otherwise replace the earlier without a sign. Registering the same
+    /// builder again changes nothing.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">another builder holds the name</exception>
+    public static void Register(string name, Action build, [CallerMemberName] string caller = "", [CallerFilePath] string callerFile = "")
     {
+        string registeredBy = Path.GetFileNameWithoutExtension(callerFile) + "." + caller;
         lock (gate)
         {
-            if (!builders.ContainsKey(name)) order.Add(name);
-            builders[name] = build;
+            if (builders.TryGetValue(name, out var taken))
+            {
+                if (taken.build.Equals(build)) return;
+                throw new InvalidOperationException(
+                    $"Scene '{name}' is already registered by {taken.registeredBy}; {registeredBy} cannot register a second builder under that name.");
+            }
+            order.Add(name);
+            builders[name] = new Entry(build, registeredBy);
         }
     }
 
@@ -34,7 +53,7 @@ public static class SceneManager
 
     internal static Action Builder(string name)
     {
-        lock (gate) return builders[name];
+        lock (gate) return builders[name].build;
     }
 
     internal static int IndexOf(string name)

@@ -41,24 +41,22 @@ sealed class PreferenceFile : IDisposable
     /// <summary>
     /// Opens (or creates) the file at <paramref name="path"/>, checks it and reads its rows into
     /// <paramref name="rows"/>. Throws <see cref="InvalidDataException"/> or a <see cref="SqliteException"/>
-    /// (see <see cref="IsUnreadable"/>) when the file is not a store.
+    /// (see <see cref="IsUnreadable"/>) when the file is not a store, <see cref="NotAStoreException"/>
+    /// when it is another program's database, and <see cref="UnauthorizedAccessException"/> or another
+    /// <see cref="SqliteException"/> when it is a store that cannot be written.
     /// </summary>
     public static PreferenceFile Open(string path, Dictionary<string, PreferenceValue> rows)
     {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = BusyTimeoutSeconds,
-        };
-        var connection = new SqliteConnection(builder.ToString());
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
             Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutSeconds * 1000}");
+            // SQLite opens a write-protected file for reading only; every later write would fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new UnauthorizedAccessException("the save file is read-only");
             // Checked before anything is written, so a file that is not ours is set aside unchanged.
-            CheckSchema(connection);
+            bool hasTable = CheckSchema(connection);
             string check = Scalar(connection, "PRAGMA quick_check");
             if (check != "ok") throw new InvalidDataException("integrity check failed: " + check.Split('\n')[^1]);
             string mode = Scalar(connection, "PRAGMA journal_mode = WAL");
@@ -66,7 +64,10 @@ sealed class PreferenceFile : IDisposable
                 throw new IOException($"the file cannot use a WAL journal (journal mode stays {mode})");
             Execute(connection, "PRAGMA synchronous = FULL");
             Execute(connection, CreateTable);
-            Load(connection, path, rows);
+            // Stamps the store's signature; as a write at open it also shows at once that the file,
+            // its folder and its journal can all be written.
+            Execute(connection, $"PRAGMA application_id = {StoreSignature.ApplicationId}");
+            if (hasTable) Load(connection, path, rows, "SELECT key, kind, value FROM prefs");
             return new PreferenceFile(connection);
         }
         catch
@@ -76,9 +77,33 @@ sealed class PreferenceFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads every row that can still be read from a damaged or unwritable file, without writing to
+    /// it: a table scan that skips the key index, forwards until the first unreadable page and then
+    /// backwards from the end. Returns how many rows it found; never throws.
+    /// </summary>
+    public static int ReadWhatCan(string path, Dictionary<string, PreferenceValue> rows)
+    {
+        int before = rows.Count;
+        try
+        {
+            using var connection = Connect(path, SqliteOpenMode.ReadOnly);
+            connection.Open();
+            foreach (string order in ScanOrders)
+            {
+                try { Load(connection, path, rows, "SELECT key, kind, value FROM prefs NOT INDEXED ORDER BY rowid " + order); }
+                catch (SqliteException) { }
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException) { }
+        return rows.Count - before;
+    }
+
+    static readonly string[] ScanOrders = ["ASC", "DESC"];
+
     /// <summary>Whether an exception from <see cref="Open"/> means the file holds something other than a store.</summary>
     public static bool IsUnreadable(Exception e) =>
-        e is InvalidDataException || e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT };
+        e is InvalidDataException or NotAStoreException || e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT };
 
     public void Write(string key, in PreferenceValue value)
     {
@@ -110,8 +135,19 @@ sealed class PreferenceFile : IDisposable
         connection.Dispose();
     }
 
-    /// <summary>A file without tables is a new store; a file with other tables or columns is not ours.</summary>
-    static void CheckSchema(SqliteConnection connection)
+    static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        Pooling = false,
+        DefaultTimeout = BusyTimeoutSeconds,
+    }.ToString());
+
+    /// <summary>
+    /// A file without tables is a new store (false); a file with the store's table gives true; a file
+    /// with other tables or columns is not ours.
+    /// </summary>
+    static bool CheckSchema(SqliteConnection connection)
     {
         var tables = new List<string>();
         using (var query = connection.CreateCommand())
@@ -120,9 +156,9 @@ sealed class PreferenceFile : IDisposable
             using var reader = query.ExecuteReader();
             while (reader.Read()) tables.Add(reader.GetString(0));
         }
-        if (tables.Count == 0) return;
+        if (tables.Count == 0) return false;
         if (tables.Count != 1 || tables[0] != "prefs")
-            throw new InvalidDataException("unexpected tables: " + string.Join(", ", tables));
+            throw new NotAStoreException("unexpected tables: " + string.Join(", ", tables));
 
         var columns = new List<string>();
         using (var query = connection.CreateCommand())
@@ -132,14 +168,15 @@ sealed class PreferenceFile : IDisposable
             while (reader.Read()) columns.Add(reader.GetString(0));
         }
         if (string.Join(",", columns) != "key,kind,value")
-            throw new InvalidDataException("unexpected columns: " + string.Join(", ", columns));
+            throw new NotAStoreException("unexpected columns: " + string.Join(", ", columns));
+        return true;
     }
 
     /// <summary>Reads every row; a row whose value does not fit its kind is skipped with a warning.</summary>
-    static void Load(SqliteConnection connection, string path, Dictionary<string, PreferenceValue> rows)
+    static void Load(SqliteConnection connection, string path, Dictionary<string, PreferenceValue> rows, string select)
     {
         using var query = connection.CreateCommand();
-        query.CommandText = "SELECT key, kind, value FROM prefs";
+        query.CommandText = select;
         using var reader = query.ExecuteReader();
         while (reader.Read())
         {
@@ -155,7 +192,7 @@ sealed class PreferenceFile : IDisposable
                 ((long)PreferenceKind.Text, string s) => PreferenceValue.Of(s),
                 _ => null,
             };
-            if (row is { } r) rows[key] = r;
+            if (row is { } r) rows.TryAdd(key, r);
             else Log.Warning($"preference store {path}: ignored the unreadable value of key \"{key}\"");
         }
     }

@@ -7,19 +7,30 @@ namespace Lanesplit.Engine;
 /// saves. Reads come from an in-memory copy of the rows; every write that changes a value is
 /// committed to the file before the call returns, and a write of the value already stored touches
 /// nothing. A read with another type than the stored one, or of an absent key, gives the default.
-/// Keys are case-sensitive. Used from the main thread; other processes on the same file may write
-/// their own keys, but this store does not see their changes until it is opened again.
+/// Keys are case-sensitive. Used from the main thread. An open store holds its file exclusively, so
+/// a second store on the same file (in this or another process) is refused instead of overwriting it.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
     readonly Dictionary<string, PreferenceValue> rows = new(StringComparer.Ordinal);
+    HashSet<string>? warnedNonFinite;
     PreferenceFile? file;
+    StoreLock? storeLock;
     bool disposed;
 
     PreferenceStore() { }
 
     /// <summary>The file behind the store; null when the store lives in memory only.</summary>
     public string? Path { get; private set; }
+
+    /// <summary>Whether writes reach a file or stay in memory.</summary>
+    public StoreMode Mode => file != null ? StoreMode.File : StoreMode.Memory;
+
+    /// <summary>
+    /// Why a store opened on a file keeps its values in memory only, in words for the player; null
+    /// while it writes to its file, and for a store made in memory on purpose.
+    /// </summary>
+    public string? UnsavedReason { get; private set; }
 
     /// <summary>Statements sent to the file so far (tests use it to see that equal writes skip the disk).</summary>
     internal int DiskWrites { get; private set; }
@@ -28,33 +39,48 @@ public sealed class PreferenceStore : IDisposable
     public static PreferenceStore InMemory() => new();
 
     /// <summary>
-    /// Opens the store file at <paramref name="path"/>, creating it and its folders when missing. A file
-    /// that is not a readable store is renamed to <c>&lt;file&gt;.corrupt-&lt;time&gt;</c> and a fresh
-    /// store starts in its place; when no file can be used at all the store lives in memory. Never throws
-    /// for a bad or unusable file.
+    /// Opens the store file at <paramref name="path"/>, creating it and its folders when missing, and
+    /// holds it until disposed. A damaged store is renamed to <c>&lt;file&gt;.corrupt-&lt;time&gt;</c>
+    /// after every row that can still be read was copied into the fresh store that replaces it. When
+    /// the file cannot be written (a read-only file or folder, an unsupported format, a folder in its
+    /// place) the store runs on an in-memory copy of whatever it could read, says why in
+    /// <see cref="UnsavedReason"/> and logs one warning. Throws <see cref="PreferenceStoreRefusedException"/>,
+    /// leaving the file untouched, when another open store holds it, or when it exists but is not a
+    /// store at all; with <paramref name="setAsideForeignFiles"/> (the player's own save location) such
+    /// a file is set aside like a damaged store instead.
     /// </summary>
-    public static PreferenceStore Open(string path)
+    public static PreferenceStore Open(string path, bool setAsideForeignFiles = false)
     {
         var store = new PreferenceStore();
+        string full = System.IO.Path.GetFullPath(path);
         try
         {
-            string full = System.IO.Path.GetFullPath(path);
+            // Checked before the lock file is made, so that a refused file gets nothing beside it.
+            if (!setAsideForeignFiles && !StoreSignature.MayBeStore(full))
+                throw new PreferenceStoreRefusedException(full, StoreRefusal.NotAStore);
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+            store.storeLock = StoreLock.Acquire(full);
             try
             {
                 store.Attach(full);
             }
+            catch (NotAStoreException) when (!setAsideForeignFiles)
+            {
+                throw new PreferenceStoreRefusedException(full, StoreRefusal.NotAStore);
+            }
             catch (Exception e) when (PreferenceFile.IsUnreadable(e))
             {
-                string aside = SetAside(full);
-                Log.Warning($"preference store {full} is not a readable store ({e.Message}); moved it to {aside} and started a fresh store");
-                store.Attach(full);
+                store.ReplaceDamaged(full, e.Message);
             }
+        }
+        catch (PreferenceStoreRefusedException)
+        {
+            store.storeLock?.Abandon();
+            throw;
         }
         catch (Exception e)
         {
-            store.rows.Clear();
-            Log.Error($"preference store {path} cannot be used ({e.GetType().Name}: {e.Message}); saves are kept in memory only for this run");
+            store.FallBackToMemory(full, Describe(e));
         }
         return store;
     }
@@ -75,8 +101,18 @@ public sealed class PreferenceStore : IDisposable
     public int GetInt(string key, int defaultValue = 0) =>
         rows.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        rows.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
+    /// <summary>
+    /// The float under <paramref name="key"/>. An infinite or NaN value (which the store keeps as it was
+    /// written) reads as absent, with one warning per key: no setting means anything by it.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!rows.TryGetValue(key, out var v) || v.Kind != PreferenceKind.Float) return defaultValue;
+        if (float.IsFinite(v.Float)) return v.Float;
+        if ((warnedNonFinite ??= new HashSet<string>(StringComparer.Ordinal)).Add(key))
+            Log.Warning($"preference \"{key}\" holds {v.Float}; it is read as absent ({defaultValue})");
+        return defaultValue;
+    }
 
     public string GetString(string key, string defaultValue = "") =>
         rows.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Text ? v.Text! : defaultValue;
@@ -96,7 +132,8 @@ public sealed class PreferenceStore : IDisposable
         if (!rows.ContainsKey(key)) return;
         if (file != null)
         {
-            file.Delete(key);
+            try { file.Delete(key); }
+            catch (Exception e) when (IsWriteFailure(e)) { WriteFailed(e); }
             DiskWrites++;
         }
         rows.Remove(key);
@@ -107,7 +144,8 @@ public sealed class PreferenceStore : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         if (file != null)
         {
-            file.DeleteAll();
+            try { file.DeleteAll(); }
+            catch (Exception e) when (IsWriteFailure(e)) { WriteFailed(e); }
             DiskWrites++;
         }
         rows.Clear();
@@ -121,14 +159,20 @@ public sealed class PreferenceStore : IDisposable
         return new ReadOnlyDictionary<string, object>(sorted);
     }
 
-    /// <summary>Closes the file; later writes throw, reads still answer from memory.</summary>
+    /// <summary>Closes the file and releases its lock; later writes throw, reads still answer from memory.</summary>
     public void Dispose()
     {
         file?.Dispose();
+        file = null;
+        storeLock?.Dispose();
+        storeLock = null;
         disposed = true;
     }
 
-    /// <summary>Writes through to the file first, so a refused write leaves the cache as the file is.</summary>
+    /// <summary>
+    /// Writes through to the file first. A write the file refuses (a full disk, a file made read-only
+    /// under the running game) is logged once and turns the store to memory only, keeping the value.
+    /// </summary>
     void Set(string key, in PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -136,10 +180,20 @@ public sealed class PreferenceStore : IDisposable
         if (rows.TryGetValue(key, out var old) && old.SameAs(value)) return;
         if (file != null)
         {
-            file.Write(key, value);
+            try { file.Write(key, value); }
+            catch (Exception e) when (IsWriteFailure(e)) { WriteFailed(e); }
             DiskWrites++;
         }
         rows[key] = value;
+    }
+
+    static bool IsWriteFailure(Exception e) => e is Microsoft.Data.Sqlite.SqliteException or IOException;
+
+    void WriteFailed(Exception e)
+    {
+        file?.Dispose();
+        file = null;
+        FallBackToMemory(Path!, "a write to the save failed: " + Describe(e), keepRows: true);
     }
 
     void Attach(string path)
@@ -149,10 +203,66 @@ public sealed class PreferenceStore : IDisposable
         Path = path;
     }
 
+    /// <summary>Copies what can be read of a damaged store, sets the file aside and starts a fresh store holding the copy.</summary>
+    void ReplaceDamaged(string path, string damage)
+    {
+        var salvaged = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        PreferenceFile.ReadWhatCan(path, salvaged);
+        string aside = SetAside(path);
+        Attach(path);
+        foreach (var (key, value) in salvaged) Set(key, value);
+        Log.Warning($"preference store {path} is not a readable store ({damage}); moved it to {aside} and started a fresh store, keeping the {salvaged.Count} values that could still be read");
+    }
+
+    /// <summary>Runs on an in-memory copy of whatever can be read from the file, with one warning.</summary>
+    void FallBackToMemory(string path, string reason, bool keepRows = false)
+    {
+        if (!keepRows)
+        {
+            rows.Clear();
+            PreferenceFile.ReadWhatCan(path, rows);
+        }
+        Path = null;
+        UnsavedReason = reason;
+        Log.Warning($"preference store {path} cannot be saved to ({reason}); this run keeps its values in memory only and nothing it changes is saved");
+    }
+
+    /// <summary>The cause of a failure in the player's words where it is a common one, else the error's own text.</summary>
+    static string Describe(Exception e) => e switch
+    {
+        Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CANTOPEN } => "the save file cannot be opened",
+        Microsoft.Data.Sqlite.SqliteException s => $"the save file cannot be used ({s.Message.TrimEnd('.')})",
+        UnauthorizedAccessException u => u.Message,
+        _ => $"{e.GetType().Name}: {e.Message}",
+    };
+
+    /// <summary>
+    /// Whether <paramref name="candidate"/> is the store file at <paramref name="storePath"/> or a file
+    /// the store keeps beside it (journal, lock, set-aside copies), following symbolic links: a
+    /// program must never write anything else over them.
+    /// </summary>
+    public static bool IsStoreFile(string candidate, string storePath)
+    {
+        string file = Resolved(candidate), store = Resolved(storePath);
+        if (!file.StartsWith(store, StringComparison.Ordinal)) return false;
+        string rest = file[store.Length..];
+        return rest.Length == 0 || rest == StoreLock.Suffix || rest == "-journal"
+            || Array.IndexOf(JournalSuffixes, rest) >= 0 || rest.StartsWith(SetAsideMark, StringComparison.Ordinal);
+    }
+
+    static string Resolved(string path)
+    {
+        string full = System.IO.Path.GetFullPath(path);
+        try { return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full; }
+        catch (IOException) { return full; }
+    }
+
+    const string SetAsideMark = ".corrupt-";
+
     /// <summary>Renames the file (and its journal files) to a timestamped name beside it and returns that name.</summary>
     static string SetAside(string path)
     {
-        string stem = $"{path}.corrupt-{DateTime.Now:yyyyMMddTHHmmss}";
+        string stem = $"{path}{SetAsideMark}{DateTime.Now:yyyyMMddTHHmmss}";
         string aside = stem;
         for (int n = 2; File.Exists(aside); n++) aside = $"{stem}-{n}";
         File.Move(path, aside);

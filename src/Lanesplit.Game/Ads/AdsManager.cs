@@ -10,8 +10,8 @@ namespace Lanesplit.Game.Ads;
 /// of a run. Every frame it watches the connection: offline, it shows the offline panel and stops
 /// the game's time one second later; back online, it hides the panel and restarts time it stopped
 /// itself (a pause or the end of a run is left alone). When an address is set, it also checks the
-/// connection with one web request at a time and logs the outcome. The loading panel goes 3 s after
-/// the start.
+/// connection: one web request at a time, at most one a second, logging the outcome only when it
+/// differs from the last one. The loading panel goes 3 s after the start.
 /// </summary>
 public sealed class AdsManager : Component
 {
@@ -35,7 +35,12 @@ public sealed class AdsManager : Component
 
     IDisplayAdSdk? displayAds;
     IVideoAdSdk? videoAds;
+    /// <summary>Shortest time between the starts of two connection checks, in unscaled seconds.</summary>
+    public const float CheckInterval = 1f;
+
     WebRequest? check;
+    float lastCheckStart = float.NegativeInfinity;
+    bool? lastCheckOnline;
     Coroutine? freezing;
     bool frozeForOffline;
 
@@ -102,10 +107,6 @@ public sealed class AdsManager : Component
         else if (interstitial != null && interstitial.IsLoaded()) interstitial.Show();
     }
 
-    public void TryAgain()
-    {
-    }
-
     public void RequesBanner()
     {
         if (displayAds == null) return;
@@ -131,20 +132,25 @@ public sealed class AdsManager : Component
     /// <summary>The first interstitial was closed: load a new one (which gets no handler, so this happens once).</summary>
     public void HandleOnAdClosed(object? sender, EventArgs args)
     {
-        if (displayAds == null || !this) return;
+        if (displayAds == null || this == null) return;
         interstitial = displayAds.CreateInterstitial(InterId);
         interstitial.LoadAd(displayAds.BuildRequest());
     }
 
-    /// <summary>Keeps one connection check in flight: logs the finished one and starts the next.</summary>
+    /// <summary>Keeps at most one connection check in flight: logs a finished one that changed the state, and starts the next once the interval has passed.</summary>
     void WatchConnection()
     {
         if (string.IsNullOrEmpty(connectionCheckUrl)) return;
         if (check != null)
         {
             if (!check.isDone) return;
-            Log.Info(check.error != null ? "false" : bool.TrueString);
+            bool online = check.error == null;
+            if (lastCheckOnline != online) Log.Info(online ? bool.TrueString : "false");
+            lastCheckOnline = online;
+            check = null;
         }
+        if (Time.unscaledTime - lastCheckStart < CheckInterval) return;
+        lastCheckStart = Time.unscaledTime;
         check = WebRequests.Get(connectionCheckUrl);
     }
 

@@ -17,6 +17,8 @@ namespace Lanesplit.Game.Menus;
 /// </summary>
 internal static class BikeScreen
 {
+    static readonly Color OwnedGreen = new(0.45f, 0.9f, 0.55f);
+
     public static BikeSelect Build(GarageUi ui, Transform bayDisplay, GameObject[] models, BikeRotate turntable, Camera showroomCamera)
     {
         var screen = Screen("Bike Screen", ui.frame, shown: false);
@@ -27,7 +29,7 @@ internal static class BikeScreen
         Title(screen.transform, "SHOWROOM", "Buy a bike with your coins and choose the one you ride.");
 
         var info = Panel("Bike Info", screen.transform, Glass, 22f);
-        info.rectTransform.Place(TopRight, new Vector2(-40f, -104f), new Vector2(380f, 270f));
+        info.rectTransform.Place(TopRight, new Vector2(-40f, -148f), new Vector2(380f, 270f));
         var name = Label("Model", info.transform, "", 38, TextAnchor.UpperLeft);
         name.rectTransform.Stretch(24f, 20f, 20f);
         var number = Label("Bike Name", info.transform, "Motorbike 1", 22, TextAnchor.UpperLeft, Accent);
@@ -54,15 +56,16 @@ internal static class BikeScreen
         price.rectTransform.Stretch(10f, 10f, 0f, 10f);
         select.currentBikePrice = price;
         select.buyButton = buy.gameObject;
-        var ride = Label("Your Ride", info.transform, "\u2713 YOUR RIDE", 28, TextAnchor.MiddleCenter, new Color(0.45f, 0.9f, 0.55f));
+        var ride = Label("Your Ride", info.transform, "\u2713 YOUR RIDE", 28, TextAnchor.MiddleCenter, OwnedGreen);
         ride.rectTransform.Place(Bottom, new Vector2(0f, 22f), new Vector2(332f, 76f));
         var swap = info.gameObject.AddComponent<OppositeActive>();
         swap.watched = buy.gameObject;
         swap.shown = ride.gameObject;
 
         turntable.BikeNameUI = number;
-        var left = Arrow(screen.transform, "Previous", "\u25C0", new Vector2(70f, -40f), Left, () => { turntable.Left(); select.SelectBike(turntable.current); });
-        Arrow(screen.transform, "Next", "\u25B6", new Vector2(-70f, -40f), Right, () => { turntable.Right(); select.SelectBike(turntable.current); });
+        // The turntable's Left() steps to the next bike and Right() to the previous one, so the ▶ arrow calls Left().
+        var left = Arrow(screen.transform, "Previous", "\u25C0", new Vector2(70f, -40f), Left, () => { turntable.Right(); select.SelectBike(turntable.current); });
+        Arrow(screen.transform, "Next", "\u25B6", new Vector2(-70f, -40f), Right, () => { turntable.Left(); select.SelectBike(turntable.current); });
         screen.firstSelected = left;
 
         float width = MathF.Min(210f, 720f / n - 12f);
@@ -72,7 +75,7 @@ internal static class BikeScreen
             int id = i;
             var card = Card(screen.transform, i, new Vector2(x0 + i * (width + 12f), 40f), new Vector2(width, 78f), () => { select.SelectBike(id); turntable.ShowBike(id); });
             select.selectionIcons[i] = card.frame;
-            select.locks[i] = card.lockIcon;
+            select.locks[i] = card.forSale;
         }
         var back = Button("Back", screen.transform, "BACK", Style.Secondary, screen.Back);
         Rect(back).Place(BottomLeft, new Vector2(56f, 40f), new Vector2(200f, 64f));
@@ -98,7 +101,7 @@ internal static class BikeScreen
     static string Details(BikeDesign s)
     {
         string kind = s.style switch { BikeStyle.Sport => "Sport bike", BikeStyle.Cruiser => "Cruiser", _ => "Street bike" };
-        int top = (int)MathF.Round(0.2f * 11f * s.moveSpeed / (s.mass * s.drag) / 5f) * 5;
+        int top = (int)MathF.Round(s.tuning.topSpeed / 5f) * 5;
         return kind + "\n" + MenuLists.Number(s.gears) + " gears   \u00B7   top speed " + MenuLists.Number(top) + " KMH";
     }
 
@@ -112,7 +115,7 @@ internal static class BikeScreen
         return b;
     }
 
-    sealed record BikeCard(GameObject frame, GameObject lockIcon);
+    sealed record BikeCard(GameObject frame, GameObject forSale);
 
     static BikeCard Card(Transform screen, int index, Vector2 position, Vector2 size, Action onClick)
     {
@@ -122,16 +125,23 @@ internal static class BikeScreen
         button.targetGraphic = bg;
         button.onClick.AddListener(onClick);
         Label("Name", bg.transform, BikeCatalog.DisplayName(index), 22, TextAnchor.UpperLeft).rectTransform.Stretch(14f, 10f, 10f);
+        // Price and padlock show while the bike is for sale; once it is owned the card says so instead.
+        var forSale = Node("For Sale", bg.transform).Stretch();
         int price = BikeCatalog.Price(index);
-        Label("Price", bg.transform, price == 0 ? "FREE" : MenuLists.PriceText(price), 18, TextAnchor.LowerLeft, Gold, bold: false)
+        Label("Price", forSale.transform, price == 0 ? "FREE" : MenuLists.PriceText(price), 18, TextAnchor.LowerLeft, Gold, bold: false)
             .rectTransform.Stretch(14f, 10f, 0f, 10f);
-        var padlock = Lock(bg.transform, "Lock", 30f);
+        var padlock = Lock(forSale.transform, "Lock", 30f);
         padlock.Place(Right, new Vector2(-14f, 0f), new Vector2(30f, 30f));
+        var owned = Label("Owned", bg.transform, "\u2713 OWNED", 18, TextAnchor.LowerLeft, OwnedGreen, bold: true);
+        owned.rectTransform.Stretch(14f, 10f, 0f, 10f);
+        var swap = bg.gameObject.AddComponent<OppositeActive>();
+        swap.watched = forSale.gameObject;
+        swap.shown = owned.gameObject;
         var frame = Panel("Selected", bg.transform, Color.clear, 16f, 4f);
         frame.borderColor = Accent;
         frame.raycastTarget = false;
         frame.rectTransform.Stretch(-5f, -5f, -5f, -5f);
         frame.gameObject.SetActive(false);
-        return new BikeCard(frame.gameObject, padlock.gameObject);
+        return new BikeCard(frame.gameObject, forSale.gameObject);
     }
 }

@@ -28,9 +28,9 @@ public static class CheatCodes
     /// <summary>Acts on <paramref name="text"/> as the settings screen's cheat box does.</summary>
     public static void Apply(string text)
     {
-        if (text == Coins10K) AddCoins(10000);
-        if (text == Coins100K) AddCoins(100000);
-        if (text == Coins1M) AddCoins(1000000);
+        if (text == Coins10K) PrefKeys.AddCoins(10000);
+        if (text == Coins100K) PrefKeys.AddCoins(100000);
+        if (text == Coins1M) PrefKeys.AddCoins(1000000);
         for (int n = 1; n <= 10; n++)
             if (text == Level(n)) Prefs.SetInt(PrefKeys.Level(n), PrefKeys.Yes);
         if (text == AllLevels) UnlockFamily(PrefKeys.Level);
@@ -38,8 +38,6 @@ public static class CheatCodes
             if (text == Car(n)) Prefs.SetInt(PrefKeys.Car(n), PrefKeys.Yes);
         if (text == AllCars) UnlockFamily(PrefKeys.Car);
     }
-
-    public static void AddCoins(int amount) => Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + amount);
 
     static void UnlockFamily(Func<int, string> key)
     {

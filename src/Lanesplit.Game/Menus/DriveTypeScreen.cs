@@ -1,5 +1,6 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
+using Lanesplit.Game.Saves;
 using static Lanesplit.Engine.UI.Anchor;
 using static Lanesplit.Game.Interface.Palette;
 using static Lanesplit.Game.Interface.UiKit;
@@ -43,7 +44,8 @@ internal static class DriveTypeScreen
         {
             int id = i;
             var card = ItemCard.Build(screen.transform, "Drive Type " + i, new Vector2(81f + i * 284f, -160f), size, Names[i], Lines[i], () => types.SelectItem(id));
-            Picture(card.picture, timed: i % 2 == 0, traffic: i < 2);
+            var type = DriveRules.FromIndex(i);
+            Picture(card.picture, type.timed, type.traffic);
             types.selectionIcons[i] = card.frame;
             types.locks[i] = card.lockGroup;
             types.itemPriceTexts[i] = card.price;
@@ -52,6 +54,8 @@ internal static class DriveTypeScreen
         var (_, buy, _) = ItemCard.Actions(screen.transform, "CONFIRM", screen.Back, types.BuySelectedItem, types.SelectDriveType);
         types.buyButton = buy;
         types.nextMenu = ui.levels.gameObject;
+        // The level screen is reached from here only, so its back leads here.
+        ui.levels.backTo = screen.gameObject;
     }
 
     /// <summary>A road seen from above: lanes with or without cars, and a clock or an infinity sign.</summary>

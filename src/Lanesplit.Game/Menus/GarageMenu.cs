@@ -39,6 +39,7 @@ public static class GarageMenu
         BikeScreen.Build(ui, bay, models, turntable, showroomCamera);
         SettingsScreens.Build(ui);
         menu.totalCoins = TopBar.Build(ui.frame);
+        UnsavedProgressNotice.Build(ui.frame);
         Dialogs.Build(ui);
         menu.shopWindow = ui.shop.gameObject;
         LevelScreen.BuildLoading(ui);

@@ -5,8 +5,8 @@ namespace Lanesplit.Game.Menus;
 
 /// <summary>
 /// The drive-type screen: drive types bought with coins and confirmed for the next ride as
-/// "SelectedDriveType" (0 timed with traffic, 1 free ride with traffic, 2 timed on an empty road,
-/// 3 free ride on an empty road). After a confirmation <see cref="nextMenu"/> takes its place.
+/// "SelectedDriveType" (the index of a <see cref="DriveRules"/>). After a confirmation
+/// <see cref="nextMenu"/> takes its place.
 /// </summary>
 public sealed class LevelType : OwnedItemScreen
 {

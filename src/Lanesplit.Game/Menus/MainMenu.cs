@@ -45,8 +45,22 @@ public sealed class MainMenu : Component
         var camera = Camera.main;
         if (camera != null) camera.aspect = Prefs.GetFloat(PrefKeys.NativeWidth) / Prefs.GetFloat(PrefKeys.NativeHeight);
 
-        if (Prefs.GetInt(PrefKeys.FirstRun) != PrefKeys.Yes) PrefKeys.WriteFirstRunValues(startingScore);
+        if (Prefs.GetInt(PrefKeys.FirstRun) != PrefKeys.Yes)
+        {
+            PrefKeys.WriteFirstRunValues(startingScore);
+            WriteDesktopDefaults();
+        }
         ShowBalance();
+    }
+
+    /// <summary>
+    /// A desktop has a keyboard but no tilt: the first ride steers with the keys unless the
+    /// player has already chosen otherwise. On-screen and tilt controls stay a choice in the
+    /// pause menu and the settings.
+    /// </summary>
+    static void WriteDesktopDefaults()
+    {
+        if (!Prefs.HasKey(PrefKeys.UseKeyboard)) Prefs.SetInt(PrefKeys.UseKeyboard, PrefKeys.Yes);
     }
 
     protected override void Update()
@@ -88,7 +102,7 @@ public sealed class MainMenu : Component
     /// <summary>Adds 10 coins; the read-out shows them at the next start of the menu.</summary>
     public void GetCoin()
     {
-        Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + 10);
+        PrefKeys.AddCoins(10);
         Log.Info(CoinsAddedLine);
     }
 

@@ -28,8 +28,24 @@ public sealed class MenuScreen : Component
             view.enabled = true;
             if (hiddenView != null) hiddenView.enabled = false;
         }
-        if (firstSelected != null) firstSelected.Select();
+        FocusFirst();
         onShow.Invoke();
+    }
+
+    /// <summary>Gives the keyboard selection to <see cref="firstSelected"/>, or to the screen's first usable control when that one is hidden or off.</summary>
+    public void FocusFirst()
+    {
+        if (firstSelected != null && firstSelected.IsInteractable())
+        {
+            firstSelected.Select();
+            return;
+        }
+        foreach (var control in GetComponentsInChildren<Selectable>())
+            if (control.IsInteractable())
+            {
+                control.Select();
+                return;
+            }
     }
 
     protected override void OnDisable()

@@ -75,7 +75,7 @@ public sealed class Settings : Component
     public void CheckCheat()
     {
         if (cheatBox == null || cheatBox.text != CheatCodes.SettingsCoins) return;
-        CheatCodes.AddCoins(10000);
+        PrefKeys.AddCoins(10000);
         FindObjectOfType<MainMenu>()?.ShowBalance();
     }
 }

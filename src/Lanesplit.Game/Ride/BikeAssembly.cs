@@ -110,8 +110,8 @@ internal static class BikeAssembly
         bikeAnimations.AddWheelie(chassis);
 
         var rigid = root.AddComponent<Rigidbody>();
-        rigid.mass = s.mass;
-        rigid.drag = s.drag;
+        rigid.mass = s.tuning.mass;
+        rigid.drag = s.tuning.drag;
         rigid.angularDrag = 5f;
         rigid.useGravity = false;
         rigid.constraints = RigidbodyConstraints.FreezeRotation;
@@ -120,7 +120,7 @@ internal static class BikeAssembly
         box.center = new Vector3(0f, 0.5f, 0f);
 
         var bike = root.AddComponent<BikeController>();
-        bike.moveSpeed = s.moveSpeed;
+        bike.moveSpeed = s.tuning.moveSpeed;
         bike.COM = com;
         bike.carBody = body;
         bike.parentCar = chassis;

@@ -16,7 +16,7 @@ public static class BikeCatalog
             displayName = "Metro 650", price = 0, style = BikeStyle.Street,
             paint = new Color(0.08f, 0.36f, 0.72f), accent = new Color(0.95f, 0.95f, 0.95f), frame = new Color(0.12f, 0.12f, 0.13f),
             rim = new Color(0.18f, 0.18f, 0.2f), suit = new Color(0.16f, 0.2f, 0.28f), helmet = new Color(0.92f, 0.92f, 0.94f),
-            mass = 950f, drag = 3.2f, moveSpeed = 295000f, engine = EngineCharacter.Street,
+            tuning = new(mass: 950f, drag: 3.2f, moveSpeed: 295000f), engine = EngineCharacter.Street,
             gears = 6, topGearSpeed = 215f, dialSpeed = 240f, pitchMin = 0.65f, pitchMax = 1.6f,
         },
         new()
@@ -26,7 +26,7 @@ public static class BikeCatalog
             rake = 32f, seatHeight = 0.68f,
             paint = new Color(0.05f, 0.05f, 0.06f), accent = new Color(0.85f, 0.55f, 0.12f), frame = new Color(0.08f, 0.08f, 0.08f),
             rim = new Color(0.78f, 0.8f, 0.84f), suit = new Color(0.22f, 0.14f, 0.09f), helmet = new Color(0.12f, 0.12f, 0.12f),
-            mass = 1800f, drag = 2f, moveSpeed = 298000f, engine = EngineCharacter.Cruiser,
+            tuning = new(mass: 1800f, drag: 2f, moveSpeed: 298000f), engine = EngineCharacter.Cruiser,
             gears = 5, topGearSpeed = 185f, dialSpeed = 200f, pitchMin = 0.6f, pitchMax = 1.45f,
         },
         new()
@@ -36,7 +36,7 @@ public static class BikeCatalog
             rake = 23f, seatHeight = 0.84f,
             paint = new Color(0.86f, 0.08f, 0.07f), accent = new Color(0.98f, 0.98f, 0.98f), frame = new Color(0.6f, 0.62f, 0.66f),
             rim = new Color(0.1f, 0.1f, 0.11f), suit = new Color(0.7f, 0.06f, 0.05f), helmet = new Color(0.95f, 0.95f, 0.95f),
-            mass = 800f, drag = 3.5f, moveSpeed = 383000f, engine = EngineCharacter.Sport,
+            tuning = new(mass: 800f, drag: 3.5f, moveSpeed: 383000f), engine = EngineCharacter.Sport,
             gears = 6, topGearSpeed = 295f, dialSpeed = 320f, pitchMin = 0.75f, pitchMax = 1.85f,
         },
     ];

@@ -13,8 +13,6 @@ namespace Lanesplit.Game.Ride;
 public sealed class BikeController : Component
 {
     const string ThrottleClip = "Throttle";
-    /// <summary>Steering force per unit of steering command and second: 430 × 10 × 10000.</summary>
-    const float SteerForce = 430f * 10f * 10000f;
 
     public float moveSpeed;
     public float speedFactor;
@@ -47,7 +45,6 @@ public sealed class BikeController : Component
     Vector3 lastPosition;
     float distanceTravelled;
     GameManager? manager;
-    Camera? mainCamera;
     Coroutine? changeAnim;
     WaitForSeconds? rollBackWait;
 
@@ -66,7 +63,6 @@ public sealed class BikeController : Component
         if (!isAccel) accelInput = 1f;
         steerSpeed = Prefs.GetFloat(PrefKeys.SteerSpeed);
         if (handANim != null && handANim[ThrottleClip] is { } state) state.speed = animSpeed;
-        mainCamera = Camera.main;
         rigid = GetComponent<Rigidbody>();
         if (rigid != null)
         {
@@ -112,7 +108,9 @@ public sealed class BikeController : Component
         if (rigid != null)
         {
             var forward = Vector3.Transform(Vector3.UnitZ, rigid.rotation);
-            var force = Boost ? forward * moveSpeedTemp * 2f * dt : forward * (moveSpeed + speedFactor) * dt * 10f;
+            var force = Boost
+                ? forward * moveSpeedTemp * BikeTuning.BoostScale * dt
+                : forward * (moveSpeed + speedFactor) * dt * BikeTuning.PushScale;
             rigid.AddForce(force, ForceMode.Force);
         }
         if (steerInput > 0f) Steer(-lean, dt);
@@ -128,7 +126,7 @@ public sealed class BikeController : Component
         if (rigid != null)
         {
             var right = Vector3.Transform(Vector3.UnitX, rigid.rotation);
-            rigid.AddForce(right * steerInput * SteerForce * dt, ForceMode.Force);
+            rigid.AddForce(right * steerInput * BikeTuning.SteerForce * dt, ForceMode.Force);
         }
     }
 
@@ -136,7 +134,7 @@ public sealed class BikeController : Component
     {
         if (isThrottle)
         {
-            if (speedFactor < moveSpeedTemp * 10f) speedFactor += dt * 100f * 3000f;
+            if (speedFactor < moveSpeedTemp * BikeTuning.ThrottleCeiling) speedFactor += dt * BikeTuning.ThrottleRate;
             if (handANim != null && handANim[ThrottleClip] is { } state)
             {
                 state.wrapMode = WrapMode.ClampForever;
@@ -145,11 +143,11 @@ public sealed class BikeController : Component
         }
         else if (isBrake)
         {
-            if (speedFactor > moveSpeedTemp) speedFactor -= dt * 1000f * 3000f;
+            if (speedFactor > moveSpeedTemp) speedFactor -= dt * BikeTuning.BrakeRate;
         }
         else if (speedFactor > moveSpeedTemp)
         {
-            speedFactor -= dt * 74f * 743f;
+            speedFactor -= dt * BikeTuning.CoastRate;
         }
     }
 
@@ -178,15 +176,5 @@ public sealed class BikeController : Component
             handANim!.CrossFade(ThrottleClip);
         }
         changeAnim = null;
-    }
-
-    /// <summary>Eases the main camera's field of view toward 67 degrees when boosting, else toward 60.</summary>
-    void CameraFOV()
-    {
-        if (mainCamera == null) return;
-        float dt = Time.deltaTime;
-        mainCamera.fieldOfView = Boost
-            ? Mathf.Lerp(mainCamera.fieldOfView, 67f, dt * 0.1f)
-            : Mathf.Lerp(mainCamera.fieldOfView, 60f, dt);
     }
 }

@@ -28,11 +28,7 @@ public sealed record BikeDesign
     public Color suit { get; init; } = new(0.12f, 0.12f, 0.14f);
     public Color helmet { get; init; } = new(0.9f, 0.9f, 0.92f);
 
-    // Tuning: with the throttle held the push per second is about 0.2 × 11 × moveSpeed, and drag takes
-    // drag × 0.02 of the speed each 0.02 s step, so the top speed is that push × (1 − 0.02 drag) / (mass × drag).
-    public required float mass { get; init; }
-    public required float drag { get; init; }
-    public required float moveSpeed { get; init; }
+    public required BikeTuning tuning { get; init; }
 
     // Sound and instruments
     public required EngineCharacter engine { get; init; }
@@ -43,7 +39,4 @@ public sealed record BikeDesign
     public required float topGearSpeed { get; init; }
     /// <summary>Speed at which the speedometer needle reaches its full sweep.</summary>
     public required float dialSpeed { get; init; }
-
-    /// <summary>The speed the tuning reaches with the throttle held, in the read-out's units.</summary>
-    public float topSpeed => 0.2f * 11f * moveSpeed * (1f - 0.02f * drag) / (mass * drag);
 }

@@ -24,7 +24,7 @@ public sealed class NextTrigger : Component
 
     IEnumerator Begin()
     {
-        if (vehicles) vehicles!.SetParent(null, true);
+        if (vehicles != null) vehicles.SetParent(null, true);
         roadManager = FindObjectOfType<RoadManager>();
         gameManager = FindObjectOfType<GameManager>();
         yield return new WaitForSeconds(startDelay);
@@ -35,17 +35,17 @@ public sealed class NextTrigger : Component
     {
         if (!other.CompareTag(Tags.Player)) return;
         int index = 0;
-        if (roadManager)
+        if (roadManager != null)
         {
-            if (roadManager!.roadIndex < roadPrefabs.Length) roadManager.roadIndex++;
+            if (roadManager.roadIndex < roadPrefabs.Length) roadManager.roadIndex++;
             if (roadManager.roadIndex >= roadPrefabs.Length) roadManager.roadIndex = 0;
             index = roadManager.roadIndex;
         }
-        if (gameManager) gameManager!.CheckpointTime(chechpointTime);
-        if (index >= roadPrefabs.Length || !root) return;
+        if (gameManager != null) gameManager.CheckpointTime(chechpointTime);
+        if (index >= roadPrefabs.Length || root == null) return;
         var template = Resources.Load(roadPrefabs[index]);
         if (template == null) return;
-        var basePos = root!.position;
+        var basePos = root.position;
         float length = root.gameObject.GetComponent<Renderer>() is { } r ? r.bounds.size.Z : 0f;
         Instantiate(template, new Vector3(basePos.X, basePos.Y, basePos.Z + length), root.rotation);
     }

@@ -33,6 +33,9 @@ public sealed class CollisionController : Component
     GameObject[] trafficVehicles = [];
     bool dying;
 
+    /// <summary>Room kept free around the respawned bike: beside it, ahead of it, and behind it.</summary>
+    const float RespawnClearSide = 1f, RespawnClearAhead = 4f, RespawnClearBehind = 14f;
+
     /// <summary>Deaths so far in this scene.</summary>
     public int deaths { get; private set; }
 
@@ -81,7 +84,7 @@ public sealed class CollisionController : Component
         deadSource?.PlayOneShot(deadSound);
         trafficVehicles = GameObject.FindGameObjectsWithTag(Tags.TrafficCar);
         foreach (var v in trafficVehicles) SetKinematic(v, true);
-        if (vehicleSpawner) vehicleSpawner!.isActive = false;
+        if (vehicleSpawner != null) vehicleSpawner.isActive = false;
         StartCoroutine(Respawn());
     }
 
@@ -90,14 +93,16 @@ public sealed class CollisionController : Component
         collisionSource?.PlayOneShot(collisionSound);
         SetControls(false);
         yield return new WaitForSeconds(respawnTime);
-        SetControls(true);
         if (maxDead < 1)
         {
-            if (manager) manager!.EndGame();
+            // The controls stay hidden: nothing under the finish panel is there to be pressed.
+            if (manager != null) manager.EndGame();
             yield break;
         }
+        SetControls(true);
         var p = transform.position;
         transform.position = new Vector3(0f, p.Y, p.Z);
+        ClearRespawnSpot();
         SetOverlay(false);
         deadAnimation?.SetBool(DeadParameter, false);
         SetEngineVolume(Prefs.GetFloat(PrefKeys.FXVolume) - 0.3f);
@@ -108,8 +113,8 @@ public sealed class CollisionController : Component
         }
         SetKinematic(gameObject, false);
         foreach (var v in trafficVehicles)
-            if (v) SetKinematic(v, false);
-        if (vehicleSpawner) vehicleSpawner!.isActive = true;
+            if (v != null) SetKinematic(v, false);
+        if (vehicleSpawner != null) vehicleSpawner.isActive = true;
         dying = false;
     }
 
@@ -117,7 +122,7 @@ public sealed class CollisionController : Component
     public void SpawnScorePrefab(int score)
     {
         if (scorePrefab == null) return;
-        var at = scorePosition ? scorePosition! : transform;
+        var at = scorePosition != null ? scorePosition : transform;
         var copy = Instantiate(scorePrefab, at.position, at.rotation);
         if (copy.GetComponent<TextMesh>() is { } text) text.text = score.ToString(System.Globalization.CultureInfo.InvariantCulture) + " +";
     }
@@ -129,13 +134,32 @@ public sealed class CollisionController : Component
 
     void SetOverlay(bool shown)
     {
-        if (manager && manager!.healthImage) manager.healthImage!.SetActive(shown);
+        if (manager != null && manager.healthImage != null) manager.healthImage.SetActive(shown);
     }
 
+    /// <summary>Shows what the input system's current modes show (nothing in keyboard mode), or hides every control.</summary>
     void SetControls(bool shown)
     {
-        if (inputSystem && inputSystem!.controlsParent) inputSystem.controlsParent!.SetActive(shown);
+        if (inputSystem != null) inputSystem.ShowControls(shown);
     }
+
+    /// <summary>
+    /// Removes the traffic that overlaps the bike where it reappears, or that sits just behind it where a
+    /// faster car would run into it as it pulls away, so a respawn never starts with a collision.
+    /// </summary>
+    void ClearRespawnSpot()
+    {
+        if (GetComponent<Collider>() is not { } own) return;
+        var spot = own.bounds;
+        var clear = new Bounds(spot.center - new Vector3(0f, 0f, (RespawnClearBehind - RespawnClearAhead) * 0.5f),
+            spot.size + new Vector3(2f * RespawnClearSide, 0f, RespawnClearBehind + RespawnClearAhead));
+        foreach (var car in GameObject.FindGameObjectsWithTag(Tags.TrafficCar))
+            if (car.GetComponent<Collider>() is { } body && Overlaps(clear, body.bounds)) Destroy(car);
+    }
+
+    /// <summary>Overlap across the road and along it; height does not matter to a car on the road.</summary>
+    static bool Overlaps(Bounds a, Bounds b) =>
+        a.min.X < b.max.X && b.min.X < a.max.X && a.min.Z < b.max.Z && b.min.Z < a.max.Z;
 
     void SetEngineVolume(float volume)
     {

@@ -39,11 +39,9 @@ public sealed class GameManager : Component
 
     protected override void Start() => StartCoroutine(Run());
 
-    static bool Timed(int driveType) => driveType is 0 or 2;
-
     System.Collections.IEnumerator Run()
     {
-        bool timed = Timed(Prefs.GetInt(PrefKeys.SelectedDriveType));
+        bool timed = DriveRules.Selected.timed;
         if (timed && timeCountText != null) timeCountText.text = countLabels.Get(checkpointTime);
         if (timeTrialMenu != null) timeTrialMenu.SetActive(timed);
 
@@ -57,7 +55,7 @@ public sealed class GameManager : Component
 
         yield return new WaitForEndOfFrame();
         bikeController = FindObjectOfType<BikeController>();
-        if (Prefs.GetInt(PrefKeys.SelectedDriveType) is 1 or 3) yield break;
+        if (!timed) yield break;
 
         while (true)
         {
@@ -88,7 +86,7 @@ public sealed class GameManager : Component
     {
         if (audioSourceWind != null) audioSourceWind.PlayOneShot(windSound);
         int speed = bikeController != null ? (int)MathF.Floor(bikeController.currentSpeed) : 0;
-        totalScore = totalScore + Score + speed;
+        totalScore = PrefKeys.CoinsPlus(totalScore, Score + speed);
         Prefs.SetInt(PrefKeys.Coins, totalScore);
         ShowScore(totalScoreText);
     }
@@ -100,7 +98,7 @@ public sealed class GameManager : Component
         if (audioSourceTime != null) audioSourceTime.Stop();
     }
 
-    /// <summary>Ends the run: freezes the game and shows the finish panel with the whole coin balance.</summary>
+    /// <summary>Ends the run: freezes the game, shows the finish panel with the whole coin balance and keeps the pause panel shut from now on.</summary>
     public void EndGame()
     {
         Time.timeScale = 0f;
@@ -108,5 +106,7 @@ public sealed class GameManager : Component
         if (finishMenu != null) finishMenu.SetActive(true);
         runEnded = true;
         ShowScore(endMenuScore);
+        // The pause panel's resume would set the clock going again under a run that is over.
+        if (FindObjectOfType<PauseMenu>() is { } pause) pause.isFinished = true;
     }
 }

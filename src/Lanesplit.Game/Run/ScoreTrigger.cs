@@ -32,7 +32,7 @@ public sealed class ScoreTrigger : Component
         int factor = bike.isWheelie ? 4 : 2;
         int points = awardedScore + factor * (int)bike.currentSpeed;
         scoreTemp = points;
-        if (manager) manager!.AddScore(points);
+        if (manager != null) manager.AddScore(points);
         entered = true;
         if (other.GetComponent<CollisionController>() is { } crash) crash.SpawnScorePrefab(points);
     }

@@ -63,6 +63,42 @@ public static class PrefKeys
 
     public static bool IsYes(string key) => Prefs.GetInt(key) == Yes;
 
+    /// <summary>The one type the game uses <paramref name="key"/> with; null for a key it does not use.</summary>
+    public static PreferenceKind? KindOf(string key) => key switch
+    {
+        FirstRun or Coins or Aspect or Music or SteerMode or ThrottleMode or UseKeyboard or Vibrate or Effect
+            or Quality or Resolution or ShowDistance or CoinAudio or CurrentLevel or CurrentDriveType
+            or SelectedDriveType or CurrentBike or RealisticControl or Difficulty or LevelID or FirstHelp
+            or InstructionsHelp or InstructionsHelp2 => PreferenceKind.Int,
+        NativeWidth or NativeHeight or MusicVolume or FXVolume or EngineVolume or SteerSpeed => PreferenceKind.Float,
+        Highscore => PreferenceKind.Text,
+        _ when IsFamilyKey(key) => PreferenceKind.Int,
+        _ => null,
+    };
+
+    /// <summary>A family prefix followed by an index as <see cref="Index"/> writes it.</summary>
+    static bool IsFamilyKey(string key)
+    {
+        foreach (string prefix in FamilyPrefixes)
+        {
+            if (!key.StartsWith(prefix, StringComparison.Ordinal) || key.Length == prefix.Length) continue;
+            var digits = key.AsSpan(prefix.Length);
+            if (digits.Length > 1 && digits[0] == '0') return false;
+            foreach (char c in digits)
+                if (!char.IsAsciiDigit(c)) return false;
+            return int.TryParse(digits, out _);
+        }
+        return false;
+    }
+
+    static readonly string[] FamilyPrefixes = [LevelPrefix, DriveTypePrefix, BikePrefix, CarPrefix];
+
+    /// <summary>A coin balance plus <paramref name="amount"/>, held at the largest int rather than wrapping round to a negative balance.</summary>
+    public static int CoinsPlus(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
+
+    /// <summary>Adds <paramref name="amount"/> to "Coins" (saturating).</summary>
+    public static void AddCoins(int amount) => Prefs.SetInt(Coins, CoinsPlus(Prefs.GetInt(Coins), amount));
+
     public const float FirstRunMusicVolume = 0.7f;
     public const float FirstRunFXVolume = 0.7f;
     public const float FirstRunSteerSpeed = 5.0f;
@@ -83,6 +119,6 @@ public static class PrefKeys
         Prefs.SetFloat(FXVolume, FirstRunFXVolume);
         Prefs.SetFloat(SteerSpeed, FirstRunSteerSpeed);
         Prefs.SetInt(Bike(0), Yes);
-        Prefs.SetInt(Coins, Prefs.GetInt(Coins) + startingScore);
+        AddCoins(startingScore);
     }
 }

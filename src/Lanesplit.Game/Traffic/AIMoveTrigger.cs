@@ -18,14 +18,14 @@ public sealed class AIMoveTrigger : Component
 
     void Report(Collider other, bool free)
     {
-        if (!tCar) return;
+        if (tCar == null) return;
         if (isRight)
         {
-            if (other.CompareTag(Tags.TrafficCar) || other.CompareTag(Tags.Road)) tCar!.canRight = free;
+            if (other.CompareTag(Tags.TrafficCar) || other.CompareTag(Tags.Road)) tCar.canRight = free;
         }
         else if (other.CompareTag(Tags.TrafficCar))
         {
-            tCar!.canLeft = free;
+            tCar.canLeft = free;
         }
     }
 }

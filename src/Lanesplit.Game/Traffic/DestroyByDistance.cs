@@ -21,7 +21,7 @@ public sealed class DestroyByDistance : Component
         var wait = new WaitForSeconds(updateInterval);
         while (true)
         {
-            if (target) distance = Vector3.Distance(transform.position, target!.position);
+            if (target != null) distance = Vector3.Distance(transform.position, target.position);
             yield return wait;
             if (distance >= distanceToDestroy) Destroy(gameObject);
         }

@@ -36,7 +36,7 @@ public sealed class LightFlasher : Component
 
     void Set(float one, float two)
     {
-        if (l1) l1!.intensity = one;
-        if (l2) l2!.intensity = two;
+        if (l1 != null) l1.intensity = one;
+        if (l2 != null) l2.intensity = two;
     }
 }

@@ -9,8 +9,6 @@ namespace Lanesplit.Game.Traffic;
 /// </summary>
 public sealed class TrafficCar : Component
 {
-    /// <summary>The push each frame is the drive factor × this × the frame time, along the heading.</summary>
-    const float PushScale = 100000f;
     const float EaseRate = 10f;
 
     public float moveSpeed;
@@ -47,7 +45,7 @@ public sealed class TrafficCar : Component
     {
         if (!isActive) return;
         float dt = Time.deltaTime;
-        car?.AddForce(transform.forward * (moveSpeed * PushScale * dt));
+        car?.AddForce(transform.forward * (moveSpeed * TrafficPush.Scale * dt));
         var p = transform.position;
         if (moveRight)
         {
@@ -69,10 +67,10 @@ public sealed class TrafficCar : Component
         }
     }
 
-    /// <summary>One look-ahead cast (the physics debug view draws it red on a hit, green otherwise): behind an obstacle the drive factor tends to its distance and drag to 3; on a clear road the cruising factor returns and drag relaxes to 1.</summary>
+    /// <summary>One look-ahead cast (the physics debug view draws it red on a hit, green otherwise): behind an obstacle the drive factor tends to its distance and drag to <see cref="TrafficPush.BlockedDrag"/>; on a clear road the cruising factor returns and drag relaxes to <see cref="TrafficPush.CruiseDrag"/>.</summary>
     void CastAhead()
     {
-        var spot = raycastSpot ? raycastSpot! : transform;
+        var spot = raycastSpot != null ? raycastSpot : transform;
         var origin = spot.position;
         var direction = spot.forward;
         float t = Mathf.Clamp01(EaseRate * Time.deltaTime);
@@ -80,12 +78,12 @@ public sealed class TrafficCar : Component
         {
             float d = Vector3.Distance(origin, hitInfo.collider.transform.position);
             moveSpeed = Mathf.Lerp(moveSpeed, d, t);
-            if (car) car!.drag = Mathf.Lerp(car.drag, 3f, t);
+            if (car != null) car.drag = Mathf.Lerp(car.drag, TrafficPush.BlockedDrag, t);
         }
         else
         {
             moveSpeed = startSpeed;
-            if (car) car!.drag = Mathf.Lerp(car.drag, 1f, t);
+            if (car != null) car.drag = Mathf.Lerp(car.drag, TrafficPush.CruiseDrag, t);
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class TrafficCar_Wheel : Component
     protected override void Start()
     {
         car = GetComponent<Rigidbody>();
-        if (car && COM) car!.centerOfMass = COM!.localPosition;
+        if (car != null && COM != null) car.centerOfMass = COM.localPosition;
     }
 
     protected override void Update()

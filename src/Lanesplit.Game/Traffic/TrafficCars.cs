@@ -16,9 +16,6 @@ public static class TrafficCars
     const float LookHeight = 0.9f;
     /// <summary>A side sensor reaches from just beside the car to the far side of the neighbouring lane.</summary>
     const float SensorGap = 0.3f, SensorReach = 10.2f, SensorBottom = 0.6f, SensorHeight = 1.2f, SensorOverhang = 4f;
-    /// <summary>Average push per unit of drive factor at any frame rate: the factor × 100000 × frame time, summed over a 0.02 s step.</summary>
-    const float PushPerFactor = 2000f;
-    const float CruiseDrag = 1f;
 
     static readonly Material paint = new("Traffic Paint") { smoothness = 0.55f };
     static readonly Material lamps = new("Traffic Lamps", Shader.Unlit);
@@ -50,7 +47,7 @@ public static class TrafficCars
         Resources.Load(Name(kind, ((paintIndex % CarModel.PaintCount) + CarModel.PaintCount) % CarModel.PaintCount, lit))!;
 
     /// <summary>The drive factor at which a car of <paramref name="kind"/> cruises at <paramref name="speed"/> on a clear road.</summary>
-    public static float ForceFor(CarKind kind, float speed) => speed * CarModel.Of(kind).mass * CruiseDrag / PushPerFactor;
+    public static float ForceFor(CarKind kind, float speed) => TrafficPush.FactorFor(CarModel.Of(kind).mass, speed);
 
     static GameObject Build(CarKind kind, int paintIndex, bool lit)
     {
@@ -76,7 +73,7 @@ public static class TrafficCars
 
         var body = root.AddComponent<Rigidbody>();
         body.mass = m.mass;
-        body.drag = CruiseDrag;
+        body.drag = TrafficPush.CruiseDrag;
         body.angularDrag = 2f;
         if (!m.wheeled)
         {

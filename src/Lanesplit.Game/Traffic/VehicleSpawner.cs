@@ -30,21 +30,21 @@ public sealed class VehicleSpawner : Component
 
     protected override void Update()
     {
-        if (!player) return;
+        if (player == null) return;
         var p = transform.position;
-        transform.position = new Vector3(p.X, p.Y, player!.position.Z + DistanceFromPlayer);
+        transform.position = new Vector3(p.X, p.Y, player.position.Z + DistanceFromPlayer);
     }
 
     /// <summary>The next spawn interval: between <see cref="minSpwanTime"/> and <see cref="maxSpawnTime"/> less a hundredth of the bike's speed.</summary>
     public float RandomizeTime()
     {
-        float speed = bikeController ? bikeController!.currentSpeed : 0f;
+        float speed = bikeController != null ? bikeController.currentSpeed : 0f;
         return Rand.Range(minSpwanTime, maxSpawnTime - speed / 100f);
     }
 
     IEnumerator Spawn()
     {
-        if (Prefs.GetInt(PrefKeys.SelectedDriveType) is 2 or 3)
+        if (!DriveRules.Selected.traffic)
         {
             Destroy(gameObject);
             yield break;

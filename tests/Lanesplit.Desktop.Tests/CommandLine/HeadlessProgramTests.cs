@@ -17,7 +17,7 @@ public class HeadlessProgramTests
             Assert.Equal(60, root.GetProperty("frames").GetInt32());
             Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
             Assert.Equal(5, root.GetProperty("prefs").GetProperty("Coins").GetInt32());
-            foreach (var field in new[] { "scene", "simulatedSeconds", "realSeconds", "timeScale", "liveObjects", "managedBytes", "allocatedBytesPerFrame", "logicMsMedian", "logicMsP95", "renderMsMedian", "renderMsP95", "drawCalls", "warnings", "errors" })
+            foreach (var field in new[] { "scene", "simulatedSeconds", "realSeconds", "timeScale", "liveObjects", "managedBytes", "allocatedBytesPerFrame", "logicMsMedian", "logicMsP95", "renderMsMedian", "renderMsP95", "drawCalls", "warnings", "errors", "storeMode" })
                 Assert.True(root.TryGetProperty(field, out _), field);
             Assert.True(File.Exists(store));
 

@@ -33,7 +33,18 @@ public class OptionParserTests
     [InlineData("--frames")]
     [InlineData("--frames", "many")]
     [InlineData("--frame-dt", "0")]
+    [InlineData("--frame-dt", "nan")]
+    [InlineData("--seconds", "Infinity")]
+    [InlineData("--seconds", "NaN")]
     [InlineData("--set", "NoEquals")]
+    [InlineData("--set", "Coins=abc")]
+    [InlineData("--set", "Coins=99999999999999")]
+    [InlineData("--set", "Coins=1.5")]
+    [InlineData("--set", "Coins=")]
+    [InlineData("--set", "Level12=yes")]
+    [InlineData("--set", "SteerSpeed=fast")]
+    [InlineData("--set", "SteerSpeed=1e50")]
+    [InlineData("--set", "MusicVolume=")]
     [InlineData("--autopilot", "sideways")]
     [InlineData("--window", "1920")]
     [InlineData("--window", "0x720")]
@@ -53,11 +64,21 @@ public class OptionParserTests
     }
 
     [Theory]
-    [InlineData("5", 5)]
-    [InlineData("-3", -3)]
-    [InlineData("0.7", 0.7f)]
-    [InlineData("abc", "abc")]
-    [InlineData("1e5", "1e5")]
-    public void Set_values_are_ints_then_floats_with_a_point_then_text(string text, object expected) =>
-        Assert.Equal(expected, OptionParser.ParsePreferenceValue(text));
+    [InlineData("Coins", "-3", -3)]
+    [InlineData("Level10", "3", 3)]
+    [InlineData("SteerSpeed", "5", 5f)]
+    [InlineData("MusicVolume", "0.7", 0.7f)]
+    [InlineData("SteerSpeed", "Infinity", float.PositiveInfinity)]
+    [InlineData("highscore", "1500", "1500")]
+    [InlineData("highscore", "", "")]
+    [InlineData("Name", "5", 5)]
+    [InlineData("Name", "0.7", 0.7f)]
+    [InlineData("Name", "abc", "abc")]
+    [InlineData("Name", "1e5", "1e5")]
+    [InlineData("Level01", "x", "x")]
+    public void Set_keeps_the_type_of_a_game_key_and_infers_one_for_any_other(string key, string text, object expected)
+    {
+        Assert.Equal(expected, OptionParser.ParsePreferenceValue(key, text, out var error));
+        Assert.Null(error);
+    }
 }

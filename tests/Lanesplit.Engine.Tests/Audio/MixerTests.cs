@@ -41,6 +41,45 @@ public class MixerTests
     }
 
     [Fact]
+    public void The_limiter_keeps_a_sudden_burst_under_full_scale_and_leaves_a_quiet_note_as_it_was()
+    {
+        var mixer = new Mixer();
+        var note = Tones.Sine(330, 1f, 0.6f);
+        mixer.Play(new AudioChannel { loop = true }, note);
+        var before = Render(mixer, 11025);
+        for (int i = 0; i < before.Length; i += 2)
+            Assert.Equal(note.data[i / 2], before[i]);
+
+        // A crash on top: six full-scale one-shots at once, far past full scale together.
+        var burst = Tones.Sine(90, 0.3f, 1f);
+        var crash = new AudioChannel();
+        for (int i = 0; i < 6; i++) mixer.Play(crash, burst, oneShot: true);
+        var during = Render(mixer, 13230);
+        Assert.InRange(Tones.Peak(during), 0.85f, MasterLimiter.Ceiling + 1e-5f);
+    }
+
+    [Fact]
+    public void A_held_loud_low_note_is_turned_down_evenly_without_pumping()
+    {
+        var mixer = new Mixer();
+        mixer.Play(new AudioChannel { loop = true }, Tones.Sine(45, 1f, 1f));
+        mixer.Play(new AudioChannel { loop = true }, Tones.Sine(45, 1f, 1f));
+        var output = Render(mixer, Mixer.SampleRate);
+
+        // After the first wave, every wave of the limited note peaks at the same height.
+        int wave = Mixer.SampleRate / 45 * 2;
+        float lowest = float.MaxValue, highest = 0f;
+        for (int start = wave; start + wave <= output.Length; start += wave)
+        {
+            float p = Tones.Peak(output.AsSpan(start, wave));
+            lowest = MathF.Min(lowest, p);
+            highest = MathF.Max(highest, p);
+        }
+        Assert.InRange(highest, 0.85f, MasterLimiter.Ceiling + 1e-5f);
+        Assert.InRange(highest - lowest, 0f, 0.01f);
+    }
+
+    [Fact]
     public void A_looping_voice_crosses_its_seam_without_a_jump()
     {
         var mixer = new Mixer();

@@ -5,7 +5,7 @@ public class WavWriterTests
     [Fact]
     public void The_header_describes_16_bit_stereo_at_44100_and_the_sizes_match_the_data()
     {
-        string path = Path.Combine(Path.GetTempPath(), $"lanesplit-wav-{Guid.NewGuid():N}", "out.wav");
+        string path = Path.Combine(Directory.CreateTempSubdirectory("lanesplit-wav-").FullName, "out.wav");
         try
         {
             using (var w = new WavWriter(path))

@@ -9,51 +9,117 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    public enum Damage { RandomBytes, Truncated, OtherSchema }
+    public enum Damage { Truncated, IndexPage }
 
     [Theory]
-    [InlineData(Damage.RandomBytes)]
     [InlineData(Damage.Truncated)]
-    [InlineData(Damage.OtherSchema)]
-    public void A_file_that_is_not_a_readable_store_is_set_aside_and_a_fresh_store_works(Damage damage)
+    [InlineData(Damage.IndexPage)]
+    public void A_damaged_store_is_set_aside_and_the_fresh_store_keeps_every_row_still_readable(Damage damage)
     {
         string path = folder.File("prefs.db");
-        WriteDamaged(path, damage);
+        var written = WriteDamaged(path, damage);
         byte[] original = File.ReadAllBytes(path);
         Log.Clear();
 
         using (var store = PreferenceStore.Open(path))
         {
             Assert.Equal(path, store.Path);
-            Assert.Empty(store.Snapshot());
+            Assert.Equal(StoreMode.File, store.Mode);
+            var kept = store.Snapshot();
+            foreach (var (key, value) in kept) Assert.Equal(written[key], value);
+            // The key index is not needed to read the rows: a damaged index loses none of them.
+            if (damage == Damage.IndexPage) Assert.Equal(written.Count, kept.Count);
             store.SetInt("Coins", 25);
+            var warning = Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning);
+            string aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+            Assert.Matches(@"\.corrupt-\d{8}T\d{6}$", aside);
+            Assert.Equal(original, File.ReadAllBytes(aside));
+            Assert.Contains(path, warning.Message);
+            Assert.Contains(aside, warning.Message);
+            Assert.Contains($"keeping the {kept.Count} values", warning.Message);
         }
-
-        string aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
-        Assert.Matches(@"\.corrupt-\d{8}T\d{6}$", aside);
-        Assert.Equal(original, File.ReadAllBytes(aside));
-        var warning = Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning);
-        Assert.Contains(path, warning.Message);
-        Assert.Contains(aside, warning.Message);
         using var reopened = PreferenceStore.Open(path);
         Assert.Equal(25, reopened.GetInt("Coins"));
     }
 
-    static void WriteDamaged(string path, Damage damage)
+    static Dictionary<string, object> WriteDamaged(string path, Damage damage)
     {
-        switch (damage)
+        var written = new Dictionary<string, object>();
+        using (var store = PreferenceStore.Open(path))
         {
-            case Damage.RandomBytes:
+            int count = damage == Damage.Truncated ? 300 : 22;
+            for (int i = 0; i < count; i++)
+            {
+                store.SetString("Key" + i, "value number " + i);
+                written["Key" + i] = "value number " + i;
+            }
+        }
+        if (damage == Damage.Truncated)
+        {
+            using var file = File.OpenWrite(path);
+            file.SetLength(file.Length / 2);
+            return written;
+        }
+        long indexPage, pageSize;
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False;Mode=ReadOnly"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT rootpage FROM sqlite_master WHERE type = 'index'";
+            indexPage = (long)command.ExecuteScalar()!;
+            command.CommandText = "PRAGMA page_size";
+            pageSize = (long)command.ExecuteScalar()!;
+        }
+        using (var file = File.OpenWrite(path))
+        {
+            // Keeps the page's type byte so that SQLite still walks into it and finds it inconsistent.
+            file.Position = (indexPage - 1) * pageSize + 8;
+            var noise = new byte[pageSize - 8];
+            new Random(5).NextBytes(noise);
+            file.Write(noise);
+        }
+        return written;
+    }
+
+    public enum Foreign { RandomBytes, TextFile, OtherDatabase }
+
+    [Theory]
+    [InlineData(Foreign.RandomBytes)]
+    [InlineData(Foreign.TextFile)]
+    [InlineData(Foreign.OtherDatabase)]
+    public void A_file_that_is_not_a_store_is_refused_untouched_unless_it_sits_at_the_players_own_save(Foreign foreign)
+    {
+        string path = folder.File("notes.txt");
+        WriteForeign(path, foreign);
+        byte[] original = File.ReadAllBytes(path);
+
+        var refused = Assert.Throws<PreferenceStoreRefusedException>(() => PreferenceStore.Open(path));
+        Assert.Equal(StoreRefusal.NotAStore, refused.Refusal);
+        Assert.Equal(original, File.ReadAllBytes(path));
+        Assert.Equal([path], Directory.GetFiles(folder.Path));
+
+        using (var store = PreferenceStore.Open(path, setAsideForeignFiles: true))
+        {
+            Assert.Equal(StoreMode.File, store.Mode);
+            store.SetInt("Coins", 1);
+        }
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "notes.txt.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+    }
+
+    static void WriteForeign(string path, Foreign foreign)
+    {
+        switch (foreign)
+        {
+            case Foreign.RandomBytes:
                 var bytes = new byte[8192];
                 new Random(7).NextBytes(bytes);
                 File.WriteAllBytes(path, bytes);
                 break;
-            case Damage.Truncated:
-                using (var store = PreferenceStore.Open(path))
-                    for (int i = 0; i < 300; i++) store.SetString("Key" + i, "value number " + i);
-                using (var file = File.OpenWrite(path)) file.SetLength(file.Length / 2);
+            case Foreign.TextFile:
+                File.WriteAllText(path, "shopping: milk, bread\n");
                 break;
-            case Damage.OtherSchema:
+            case Foreign.OtherDatabase:
                 using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
                 {
                     connection.Open();
@@ -63,6 +129,51 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
                 }
                 break;
         }
+    }
+
+    public enum Unusable { PathIsAFolder, JournalIsAFolder, HeaderFormatBytes }
+
+    [Theory]
+    [InlineData(Unusable.PathIsAFolder)]
+    [InlineData(Unusable.JournalIsAFolder)]
+    [InlineData(Unusable.HeaderFormatBytes)]
+    public void A_store_that_cannot_be_written_runs_in_memory_with_a_reason_and_one_warning(Unusable unusable)
+    {
+        string path = folder.File("prefs.db");
+        using (var store = PreferenceStore.Open(path)) store.SetInt("Coins", 40);
+        switch (unusable)
+        {
+            case Unusable.PathIsAFolder:
+                File.Delete(path);
+                Directory.CreateDirectory(path);
+                break;
+            case Unusable.JournalIsAFolder:
+                Directory.CreateDirectory(path + "-wal");
+                break;
+            case Unusable.HeaderFormatBytes:
+                using (var file = File.OpenWrite(path))
+                {
+                    file.Position = 40;
+                    file.Write(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF });
+                }
+                break;
+        }
+        Log.Clear();
+
+        using (var store = PreferenceStore.Open(path))
+        {
+            Assert.Equal(StoreMode.Memory, store.Mode);
+            Assert.Null(store.Path);
+            Assert.False(string.IsNullOrEmpty(store.UnsavedReason));
+            store.SetInt("Coins", store.GetInt("Coins") + 5);
+            store.SetString("highscore", "1");
+            store.SetString("highscore", "2");
+            Assert.True(store.GetInt("Coins") >= 5);
+            var warning = Assert.Single(Log.Entries);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.Contains(store.UnsavedReason!, warning.Message);
+        }
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
     }
 
     [Fact]
@@ -100,28 +211,40 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void Two_processes_writing_to_one_file_at_once_lose_nothing()
+    public void A_second_process_on_an_open_store_is_refused_and_the_first_loses_nothing()
     {
         const int count = 300;
         string path = folder.File("prefs.db");
         using var first = StoreProbe.Start("keys", path, "A", count.ToString());
-        using var second = StoreProbe.Start("keys", path, "B", count.ToString());
-        foreach (var probe in new[] { first, second })
-            Assert.Equal("ready", probe.StandardOutput.ReadLine());
-        foreach (var probe in new[] { first, second })
-            probe.StandardInput.WriteLine("go");
-        foreach (var probe in new[] { first, second })
+        Assert.Equal("ready", first.StandardOutput.ReadLine());
+        using (var second = StoreProbe.Start("keys", path, "B", count.ToString()))
         {
-            Assert.True(probe.WaitForExit(120_000), "a probe did not finish");
-            if (probe.ExitCode != 0) Assert.Fail("a probe failed: " + probe.StandardError.ReadToEnd());
+            Assert.True(second.WaitForExit(60_000), "the second probe did not stop");
+            Assert.Equal(3, second.ExitCode);
+            Assert.Contains("in use by another running copy", second.StandardError.ReadToEnd());
         }
+        Assert.Throws<PreferenceStoreRefusedException>(() => PreferenceStore.Open(path));
+
+        first.StandardInput.WriteLine("go");
+        Assert.True(first.WaitForExit(120_000), "the first probe did not finish");
+        if (first.ExitCode != 0) Assert.Fail("the first probe failed: " + first.StandardError.ReadToEnd());
 
         using var store = PreferenceStore.Open(path);
-        Assert.Equal(2 * count, store.Snapshot().Count);
-        for (int i = 0; i < count; i++)
-        {
-            Assert.Equal(i, store.GetInt("A" + i));
-            Assert.Equal(i, store.GetInt("B" + i));
-        }
+        Assert.Equal(count, store.Snapshot().Count);
+        for (int i = 0; i < count; i++) Assert.Equal(i, store.GetInt("A" + i));
+    }
+
+    [Fact]
+    public void A_store_holds_its_file_until_disposed()
+    {
+        string path = folder.File("prefs.db");
+        var first = PreferenceStore.Open(path);
+        var refused = Assert.Throws<PreferenceStoreRefusedException>(() => PreferenceStore.Open(path));
+        Assert.Equal(StoreRefusal.InUse, refused.Refusal);
+        Assert.Equal($"the save {path} is in use by another running copy", refused.Message);
+        first.SetInt("Coins", 9);
+        first.Dispose();
+        using var second = PreferenceStore.Open(path);
+        Assert.Equal(9, second.GetInt("Coins"));
     }
 }

@@ -168,9 +168,37 @@ public sealed class PreferenceStoreTests : IDisposable
         using var store = PreferenceStore.Open(Path.Combine(blocker, "prefs.db"));
 
         Assert.Null(store.Path);
-        Assert.True(Log.Contains(blocker, LogLevel.Error));
+        Assert.Equal(StoreMode.Memory, store.Mode);
+        Assert.NotNull(store.UnsavedReason);
+        Assert.True(Log.Contains(blocker, LogLevel.Warning));
         store.SetInt("Coins", 3);
         Assert.Equal(3, store.GetInt("Coins"));
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void A_non_finite_float_is_kept_but_reads_as_absent_with_one_warning(float value)
+    {
+        using var store = PreferenceStore.InMemory();
+        store.SetFloat("SteerSpeed", value);
+        Log.Clear();
+        Assert.Equal(0f, store.GetFloat("SteerSpeed"));
+        Assert.Equal(5f, store.GetFloat("SteerSpeed", 5f));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"SteerSpeed\""));
+        Assert.Equal(value, store.Snapshot()["SteerSpeed"]);
+    }
+
+    [Fact]
+    public void An_in_memory_store_says_so_without_a_reason()
+    {
+        using var store = PreferenceStore.InMemory();
+        Assert.Equal(StoreMode.Memory, store.Mode);
+        Assert.Null(store.UnsavedReason);
+        using var onDisk = PreferenceStore.Open(folder.File("prefs.db"));
+        Assert.Equal(StoreMode.File, onDisk.Mode);
+        Assert.Null(onDisk.UnsavedReason);
     }
 
     [Fact]

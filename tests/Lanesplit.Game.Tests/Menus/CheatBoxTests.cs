@@ -1,5 +1,6 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Tests.Menus;
 
@@ -92,5 +93,21 @@ public sealed class CheatBoxTests : IDisposable
         Assert.Equal(13, CheatCodes.SettingsCoins.Length);
         codes.Add(CheatCodes.SettingsCoins);
         Assert.Equal(26, codes.Distinct().Count());
+    }
+
+    [Fact]
+    public void Coin_codes_hold_the_balance_at_the_largest_integer_instead_of_wrapping()
+    {
+        var previous = Prefs.Store;
+        try
+        {
+            Prefs.Store = PreferenceStore.InMemory();
+            Prefs.SetInt(PrefKeys.Coins, int.MaxValue - 5);
+            CheatCodes.Apply(CheatCodes.Coins1M);
+            Assert.Equal(int.MaxValue, Prefs.GetInt(PrefKeys.Coins));
+            CheatCodes.Apply(CheatCodes.Coins10K);
+            Assert.Equal(int.MaxValue, Prefs.GetInt(PrefKeys.Coins));
+        }
+        finally { Prefs.Store = previous; }
     }
 }

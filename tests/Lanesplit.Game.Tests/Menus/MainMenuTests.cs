@@ -8,7 +8,7 @@ public sealed class MainMenuTests
     static readonly string[] FirstRunKeys =
     [
         "Aspect", "Bike0", "Coins", "DriveType0", "FXVolume", "FirstRun", "Level0", "Music", "MusicVolume",
-        "NativeHeight", "NativeWidth", "SteerSpeed", "ThrottleMode", "Vibrate",
+        "NativeHeight", "NativeWidth", "SteerSpeed", "ThrottleMode", "UseKeyboard", "Vibrate",
     ];
 
     static MainMenu? menu;
@@ -28,7 +28,8 @@ public sealed class MainMenuTests
         Assert.Equal(FirstRunKeys, MenuWorld.Keys());
         Assert.Equal(250, Prefs.GetInt("Coins"));
         Assert.Equal("250", menu!.totalCoins!.text);
-        foreach (var flag in new[] { "FirstRun", "Music", "Level0", "DriveType0", "Vibrate", "Bike0" }) Assert.Equal(3, Prefs.GetInt(flag));
+        // The desktop adds keyboard steering to the first-run values.
+        foreach (var flag in new[] { "FirstRun", "Music", "Level0", "DriveType0", "Vibrate", "Bike0", "UseKeyboard" }) Assert.Equal(3, Prefs.GetInt(flag));
         Assert.Equal(0, Prefs.GetInt("Aspect"));
         Assert.Equal(1, Prefs.GetInt("ThrottleMode"));
         Assert.Equal(0.7f, Prefs.GetFloat("MusicVolume"));

@@ -90,7 +90,7 @@ public class RideSceneTests
         }
         Assert.InRange(toHundred, 2.5f, 7f);
         Assert.InRange(bike.currentSpeed, 150f, 281f);
-        Assert.InRange(bike.currentSpeed, BikeCatalog.Design(index).topSpeed - 5f, BikeCatalog.Design(index).topSpeed + 5f);
+        Assert.InRange(bike.currentSpeed, BikeCatalog.Design(index).tuning.topSpeed - 5f, BikeCatalog.Design(index).tuning.topSpeed + 5f);
     }
 
     static string NewScene(Action build)

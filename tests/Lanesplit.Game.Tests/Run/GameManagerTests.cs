@@ -89,11 +89,12 @@ public class GameManagerTests
         }
     }
 
+    /// <remarks>9 is no drive type (a damaged save): it reads as a free ride, so no hidden clock runs down and beeps.</remarks>
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(3, false)]
-    [InlineData(9, true)]
-    public void UntimedDriveTypesHideTheCountdownAndLeaveIt(int driveType, bool hiddenCountRuns)
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void UntimedDriveTypesHideTheCountdownAndLeaveIt(int driveType)
     {
         var (world, m, _) = Run(driveType);
         using (world)
@@ -101,8 +102,8 @@ public class GameManagerTests
             m.timeCountText!.text = "--";
             world.Seconds(22f);
             Assert.False(m.timeTrialMenu!.activeSelf);
-            Assert.Equal(hiddenCountRuns ? "9 s" : "--", m.timeCountText.text);
-            Assert.Equal(hiddenCountRuns, WarningPlays(m));
+            Assert.Equal("--", m.timeCountText.text);
+            Assert.False(WarningPlays(m));
         }
     }
 
