@@ -71,6 +71,7 @@ internal sealed class CopyPool
         to.tag = from.tag;
         to.layer = from.layer;
         to.isStatic = from.isStatic;
+        to.hideFlags = default;
         to.SetActive(from.activeSelf);
         var t = to.transform;
         t.Revive();

@@ -15,6 +15,8 @@ public sealed class GameObject : EngineObject
     /// the object come back.
     /// </summary>
     public bool reuseDestroyedCopies;
+    /// <summary>Hidden objects (<see cref="HideFlags.HideInHierarchy"/>) are left out of the scene lookups.</summary>
+    [NonSerialized] public HideFlags hideFlags;
 
     int layerValue;
     bool activeSelfValue = true;
@@ -53,6 +55,8 @@ public sealed class GameObject : EngineObject
     }
 
     public bool activeSelf => activeSelfValue;
+
+    internal bool isHidden => (hideFlags & HideFlags.HideInHierarchy) != 0;
 
     public bool activeInHierarchy
     {
