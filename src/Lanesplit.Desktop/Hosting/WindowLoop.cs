@@ -46,7 +46,7 @@ public static class WindowLoop
         {
             loopWatch.Restart();
             float dt = GameWindow.FrameSeconds;
-            if (Input.GetKeyDown(KeyCode.F11)) GameWindow.ToggleFullscreen();
+            if (Game.Ride.RideKeys.FullScreen.Pressed()) GameWindow.ToggleFullscreen();
             GameWindow.BeginFrame();
             session.Frame(dt, sound.hasDevice);
             sound.Update();

@@ -1,5 +1,6 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
+using Lanesplit.Game.Ride;
 using static Lanesplit.Engine.UI.Anchor;
 using static Lanesplit.Game.Interface.Palette;
 using static Lanesplit.Game.Interface.UiKit;
@@ -44,12 +45,13 @@ internal static class Dialogs
         Paragraph("About", b,
             "Ride an endless road full of traffic. Pass the light gates between the lanes fast to earn coins, then spend them here on bikes, roads and drive types.",
             22, TextAnchor.UpperCenter).rectTransform.Place(Top, new Vector2(0f, -92f), new Vector2(760f, 70f));
-        var keys = new[] { ("W / \u2191", "throttle"), ("S / \u2193", "brake"), ("A D / \u2190 \u2192", "steer"), ("Space", "wheelie"), ("H", "horn"), ("V", "camera view"), ("Esc", "pause / back"), ("F11", "full screen") };
+        var keys = RideKeys.All;
+        int perColumn = (keys.Length + 1) / 2;
         for (int i = 0; i < keys.Length; i++)
         {
-            float x = i < 4 ? -200f : 200f, y = -190f - (i % 4) * 50f;
-            Label("Key " + i, b, keys[i].Item1, 24, TextAnchor.MiddleRight, Accent).rectTransform.Place(Top, new Vector2(x - 90f, y), new Vector2(180f, 40f));
-            Label("Does " + i, b, keys[i].Item2, 24, TextAnchor.MiddleLeft, TextColor, bold: false).rectTransform.Place(Top, new Vector2(x + 100f, y), new Vector2(180f, 40f));
+            float x = i < perColumn ? -200f : 200f, y = -190f - (i % perColumn) * 50f;
+            Label("Key " + i, b, keys[i].keyCaption, 24, TextAnchor.MiddleRight, Accent).rectTransform.Place(Top, new Vector2(x - 90f, y), new Vector2(180f, 40f));
+            Label("Does " + i, b, keys[i].action, 24, TextAnchor.MiddleLeft, TextColor, bold: false).rectTransform.Place(Top, new Vector2(x + 100f, y), new Vector2(180f, 40f));
         }
         var ok = Button("Got It", b, "GOT IT", Style.Primary, screen.Back, 26);
         Rect(ok).Place(Bottom, new Vector2(0f, 30f), new Vector2(240f, 64f));

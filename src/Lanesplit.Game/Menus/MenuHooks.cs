@@ -1,5 +1,6 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
+using Lanesplit.Game.Ride;
 using Lanesplit.Game.Run;
 using static Lanesplit.Engine.UI.Anchor;
 using static Lanesplit.Game.Interface.Palette;
@@ -30,20 +31,22 @@ public static class MenuHooks
             .rectTransform.Stretch(16f, 16f);
         help.gameObject.AddComponent<StartingHelp>();
 
+        // A column at the left edge, below the coin balance and above the brake, so the bike in the
+        // middle and the road ahead stay in view while the rider reads it.
         var panel = Panel("Ride Instructions", canvas, new Color(0.04f, 0.05f, 0.08f, 0.9f), 22f, 2f);
         panel.borderColor = AccentEdge;
-        panel.rectTransform.Place(Centre, new Vector2(0f, 60f), new Vector2(640f, 300f));
+        panel.rectTransform.Place(TopLeft, new Vector2(24f, -106f), new Vector2(340f, 350f), TopLeft);
         var p = panel.transform;
-        Label("Title", p, "HOW TO RIDE", 34, TextAnchor.MiddleCenter).rectTransform.Place(Top, new Vector2(0f, -22f), new Vector2(600f, 44f));
-        var keys = new[] { ("W / \u2191", "throttle"), ("S / \u2193", "brake"), ("A D / \u2190 \u2192", "steer"), ("Space", "wheelie"), ("H", "horn"), ("Esc", "pause") };
+        Label("Title", p, "HOW TO RIDE", 28, TextAnchor.MiddleCenter).rectTransform.Place(Top, new Vector2(0f, -14f), new Vector2(320f, 36f));
+        var keys = RideKeys.All;
         for (int i = 0; i < keys.Length; i++)
         {
-            float x = i < 3 ? -150f : 150f, y = -78f - (i % 3) * 44f;
-            Label("Key " + i, p, keys[i].Item1, 22, TextAnchor.MiddleRight, Accent).rectTransform.Place(Top, new Vector2(x - 82f, y), new Vector2(150f, 38f));
-            Label("Does " + i, p, keys[i].Item2, 22, TextAnchor.MiddleLeft, TextColor, bold: false).rectTransform.Place(Top, new Vector2(x + 82f, y), new Vector2(150f, 38f));
+            float y = -56f - i * 30f;
+            Label("Key " + i, p, keys[i].keyCaption, 20, TextAnchor.MiddleRight, Accent).rectTransform.Place(Top, new Vector2(-78f, y), new Vector2(150f, 30f));
+            Label("Does " + i, p, keys[i].action, 20, TextAnchor.MiddleLeft, TextColor, bold: false).rectTransform.Place(Top, new Vector2(88f, y), new Vector2(150f, 30f));
         }
-        var close = Button("Got It", p, "GOT IT", Style.Primary, () => panel.gameObject.SetActive(false), 22);
-        Rect(close).Place(Bottom, new Vector2(0f, 20f), new Vector2(200f, 50f));
+        var close = Button("Got It", p, "GOT IT", Style.Primary, () => panel.gameObject.SetActive(false), 20);
+        Rect(close).Place(Bottom, new Vector2(0f, 14f), new Vector2(180f, 42f));
         new GameObject("Ride Instructions Once", canvas).AddComponent<ShowInstructionsLevelScene>().objectToDisable012 = panel.gameObject;
     }
 }

@@ -57,7 +57,7 @@ public sealed class PauseMenu : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) Pause();
+        if (RideKeys.Pause.Pressed()) Pause();
     }
 
     public void Pause()

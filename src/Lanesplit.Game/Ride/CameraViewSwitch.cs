@@ -15,7 +15,6 @@ public sealed class CameraViewSwitch : Component
     public static bool startInCockpit;
 
     public Camera? chaseCamera;
-    public KeyCode key = KeyCode.V;
     /// <summary>The display's speed and distance panel, moved while the cockpit view is shown.</summary>
     public RectTransform? readouts;
     public Vector2 cockpitAnchor = new(1f, 1f);
@@ -50,7 +49,7 @@ public sealed class CameraViewSwitch : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(key)) Show(!cockpit);
+        if (RideKeys.CameraView.Pressed()) Show(!cockpit);
     }
 
     /// <summary>Shows the cockpit view (true) or the chase view (false); without a cockpit camera the chase view stays.</summary>

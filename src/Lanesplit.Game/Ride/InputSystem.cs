@@ -59,18 +59,18 @@ public sealed class InputSystem : Component
             bikeRider.steerInput = Input.GetAxis("Horizontal") * dt * bikeRider.steerSpeed * 2f;
             if (throttleMode == ThrottleMode.Manual)
             {
-                if (Input.GetKey(KeyCode.W)) bikeRider.isThrottle = true;
-                if (Input.GetKeyUp(KeyCode.W)) bikeRider.isThrottle = false;
+                if (RideKeys.Throttle.Held()) bikeRider.isThrottle = true;
+                if (RideKeys.Throttle.Released()) bikeRider.isThrottle = false;
             }
             else
             {
                 bikeRider.isThrottle = !isBraking;
             }
-            if (Input.GetKey(KeyCode.S)) Brake(true);
-            if (Input.GetKeyUp(KeyCode.S)) Brake(false);
-            if (Input.GetKeyDown(KeyCode.LeftShift)) StartWheelie();
-            if (Input.GetKey(KeyCode.Space)) Horn(true);
-            if (Input.GetKeyUp(KeyCode.Space)) Horn(false);
+            if (RideKeys.Brake.Held()) Brake(true);
+            if (RideKeys.Brake.Released()) Brake(false);
+            if (RideKeys.Wheelie.Pressed()) StartWheelie();
+            if (RideKeys.Horn.Held()) Horn(true);
+            if (RideKeys.Horn.Released()) Horn(false);
             return;
         }
         if (steerMode == SteerMode.Accelerometer)
@@ -137,7 +137,16 @@ public sealed class InputSystem : Component
                 if (bikeRider != null) bikeRider.isThrottle = false;
                 break;
         }
-        if (useKeyboard)
+        ShowControls(true);
+    }
+
+    /// <summary>
+    /// Shows the on-screen controls of the current modes (none in keyboard mode, which leaves the
+    /// groups as they are), or hides them all; the crash handling hides them while the rider is down.
+    /// </summary>
+    public void ShowControls(bool shown)
+    {
+        if (!shown || useKeyboard)
         {
             Show(controlsParent, false);
             return;

@@ -33,6 +33,9 @@ public sealed class CollisionController : Component
     GameObject[] trafficVehicles = [];
     bool dying;
 
+    /// <summary>Room kept free around the respawned bike: beside it, ahead of it, and behind it.</summary>
+    const float RespawnClearSide = 1f, RespawnClearAhead = 4f, RespawnClearBehind = 14f;
+
     /// <summary>Deaths so far in this scene.</summary>
     public int deaths { get; private set; }
 
@@ -90,14 +93,16 @@ public sealed class CollisionController : Component
         collisionSource?.PlayOneShot(collisionSound);
         SetControls(false);
         yield return new WaitForSeconds(respawnTime);
-        SetControls(true);
         if (maxDead < 1)
         {
+            // The controls stay hidden: nothing under the finish panel is there to be pressed.
             if (manager != null) manager.EndGame();
             yield break;
         }
+        SetControls(true);
         var p = transform.position;
         transform.position = new Vector3(0f, p.Y, p.Z);
+        ClearRespawnSpot();
         SetOverlay(false);
         deadAnimation?.SetBool(DeadParameter, false);
         SetEngineVolume(Prefs.GetFloat(PrefKeys.FXVolume) - 0.3f);
@@ -132,10 +137,29 @@ public sealed class CollisionController : Component
         if (manager != null && manager.healthImage != null) manager.healthImage.SetActive(shown);
     }
 
+    /// <summary>Shows what the input system's current modes show (nothing in keyboard mode), or hides every control.</summary>
     void SetControls(bool shown)
     {
-        if (inputSystem != null && inputSystem.controlsParent != null) inputSystem.controlsParent.SetActive(shown);
+        if (inputSystem != null) inputSystem.ShowControls(shown);
     }
+
+    /// <summary>
+    /// Removes the traffic that overlaps the bike where it reappears, or that sits just behind it where a
+    /// faster car would run into it as it pulls away, so a respawn never starts with a collision.
+    /// </summary>
+    void ClearRespawnSpot()
+    {
+        if (GetComponent<Collider>() is not { } own) return;
+        var spot = own.bounds;
+        var clear = new Bounds(spot.center - new Vector3(0f, 0f, (RespawnClearBehind - RespawnClearAhead) * 0.5f),
+            spot.size + new Vector3(2f * RespawnClearSide, 0f, RespawnClearBehind + RespawnClearAhead));
+        foreach (var car in GameObject.FindGameObjectsWithTag(Tags.TrafficCar))
+            if (car.GetComponent<Collider>() is { } body && Overlaps(clear, body.bounds)) Destroy(car);
+    }
+
+    /// <summary>Overlap across the road and along it; height does not matter to a car on the road.</summary>
+    static bool Overlaps(Bounds a, Bounds b) =>
+        a.min.X < b.max.X && b.min.X < a.max.X && a.min.Z < b.max.Z && b.min.Z < a.max.Z;
 
     void SetEngineVolume(float volume)
     {

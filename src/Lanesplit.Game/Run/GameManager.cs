@@ -98,7 +98,7 @@ public sealed class GameManager : Component
         if (audioSourceTime != null) audioSourceTime.Stop();
     }
 
-    /// <summary>Ends the run: freezes the game and shows the finish panel with the whole coin balance.</summary>
+    /// <summary>Ends the run: freezes the game, shows the finish panel with the whole coin balance and keeps the pause panel shut from now on.</summary>
     public void EndGame()
     {
         Time.timeScale = 0f;
@@ -106,5 +106,7 @@ public sealed class GameManager : Component
         if (finishMenu != null) finishMenu.SetActive(true);
         runEnded = true;
         ShowScore(endMenuScore);
+        // The pause panel's resume would set the clock going again under a run that is over.
+        if (FindObjectOfType<PauseMenu>() is { } pause) pause.isFinished = true;
     }
 }

@@ -1,5 +1,6 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menus;
+using Lanesplit.Game.Ride;
 using Lanesplit.Game.Run;
 
 namespace Lanesplit.Game.Tests.Menus;
@@ -21,6 +22,13 @@ public sealed class RideOverlayTests
         Assert.True(GameObject.Find("Ride Instructions"));
         Assert.True(GameObject.Find("Starting Help"));
         Assert.Equal(1, Prefs.GetInt("InstructionsHelp2"));
+        var shown = new List<string>();
+        foreach (var text in GameObject.Find("Ride Instructions")!.GetComponentsInChildren<Text>()) shown.Add(text.text);
+        foreach (var key in RideKeys.All)
+        {
+            Assert.Contains(key.keyCaption, shown);
+            Assert.Contains(key.action, shown);
+        }
 
         score.text = "1234";
         world.Seconds(10.1f);

@@ -76,21 +76,23 @@ public class InputSystemTests
         }
     }
 
-    [Fact]
-    public void KeyboardBrakeTurnsTheAutomaticThrottleOffAndOnOneFrameLate()
+    [Theory]
+    [InlineData(KeyCode.S)]
+    [InlineData(KeyCode.DownArrow)]
+    public void KeyboardBrakeTurnsTheAutomaticThrottleOffAndOnOneFrameLate(KeyCode brake)
     {
         var (world, _, bike) = Ride(keyboard: true);
         using (world)
         {
             world.Frames(1);
             Assert.True(bike.isThrottle);
-            world.input.Hold(KeyCode.S);
+            world.input.Hold(brake);
             world.Frames(1);
             Assert.True(bike.isBrake);
             Assert.True(bike.isThrottle);
             world.Frames(1);
             Assert.False(bike.isThrottle);
-            world.input.Release(KeyCode.S);
+            world.input.Release(brake);
             world.Frames(1);
             Assert.False(bike.isBrake);
             Assert.False(bike.isThrottle);
@@ -99,18 +101,37 @@ public class InputSystemTests
         }
     }
 
-    [Fact]
-    public void KeyboardManualThrottleFollowsTheWKey()
+    [Theory]
+    [InlineData(KeyCode.W)]
+    [InlineData(KeyCode.UpArrow)]
+    public void KeyboardManualThrottleFollowsTheThrottleKeys(KeyCode throttle)
     {
         var (world, _, bike) = Ride(() => Prefs.SetInt(PrefKeys.ThrottleMode, 1), keyboard: true);
         using (world)
         {
             world.Frames(1);
             Assert.False(bike.isThrottle);
-            world.input.Hold(KeyCode.W);
+            world.input.Hold(throttle);
             world.Frames(1);
             Assert.True(bike.isThrottle);
+            world.input.Release(throttle);
+            world.Frames(1);
+            Assert.False(bike.isThrottle);
+        }
+    }
+
+    [Fact]
+    public void LettingGoOfOneThrottleKeyWhileTheOtherIsHeldKeepsTheThrottleOn()
+    {
+        var (world, _, bike) = Ride(() => Prefs.SetInt(PrefKeys.ThrottleMode, 1), keyboard: true);
+        using (world)
+        {
+            world.input.Hold(KeyCode.W).Hold(KeyCode.UpArrow);
+            world.Frames(1);
             world.input.Release(KeyCode.W);
+            world.Frames(1);
+            Assert.True(bike.isThrottle);
+            world.input.Release(KeyCode.UpArrow);
             world.Frames(1);
             Assert.False(bike.isThrottle);
         }

@@ -87,9 +87,96 @@ public class CrashTests
         Assert.Equal(0f, Time.timeScale);
         Assert.True(rig.manager.finishMenu!.activeSelf);
         Assert.False(rig.manager.healthImage!.activeSelf);
-        Assert.True(rig.input.controlsParent!.activeSelf);
+        Assert.False(rig.input.controlsParent!.activeSelf, "no controls under the finish panel");
         Assert.True(rig.body.isKinematic);
         Assert.Equal(-12f, rig.bike.transform.position.X);
+    }
+
+    [Theory]
+    // keyboard, steering mode
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    [InlineData(false, 1)]
+    [InlineData(false, 2)]
+    public void AfterTheRespawnTheControlsAreExactlyThoseOfTheCurrentModes(bool keyboard, int steerMode)
+    {
+        using var w = new RoadWorld();
+        Prefs.SetInt(PrefKeys.SteerMode, steerMode);
+        var rig = new RunRig(new Vector3(0, 0.43f, 0));
+        var parent = rig.input.controlsParent!.transform;
+        GameObject[] groups =
+        [
+            rig.input.steerButtons = new GameObject("Steer Buttons", parent),
+            rig.input.steeringWheel = new GameObject("Steering Wheel", parent),
+            rig.input.throttleRight = new GameObject("Throttle Right", parent),
+            rig.input.throttleSide = new GameObject("Throttle Side", parent),
+        ];
+        var car = RoadWorld.Car(new Vector3(0, 1, 40), active: false);
+        w.Frames(2);
+        rig.input.useKeyboard = keyboard;
+        rig.input.UpdateSettings();
+        var shown = new List<string>();
+        foreach (var g in groups) if (g.activeInHierarchy) shown.Add(g.name);
+        Assert.Equal(keyboard ? 0 : steerMode == 0 ? 1 : 2, shown.Count);
+
+        rig.Hit(car.GetComponent<Collider>()!, 80f);
+        w.Frames(1);
+        Assert.False(rig.input.controlsParent.activeInHierarchy);
+        w.Seconds(3.1f);
+        Assert.False(rig.crash.isDead);
+        var after = new List<string>();
+        foreach (var g in groups) if (g.activeInHierarchy) after.Add(g.name);
+        Assert.Equal(shown, after);
+        Assert.Equal(!keyboard, rig.input.controlsParent.activeSelf);
+    }
+
+    [Fact]
+    public void TheBikeReappearsOnAClearedSpotNotInsideTheCarItHit()
+    {
+        using var w = new RoadWorld();
+        var rig = new RunRig(new Vector3(6.5f, 0.43f, 100f));
+        var inside = RoadWorld.Car(new Vector3(0, 1, 101), active: false);
+        var closeBehind = RoadWorld.Car(new Vector3(0.8f, 1, 90), active: false);
+        var farAhead = RoadWorld.Car(new Vector3(0, 1, 130), active: false);
+        var nextLane = RoadWorld.Car(new Vector3(10, 1, 100), active: false);
+        w.Frames(2);
+        rig.Hit(nextLane.GetComponent<Collider>()!, 80f);
+        w.Seconds(2.9f);
+        Assert.True(inside && closeBehind, "nothing is removed before the respawn");
+        w.Seconds(0.2f);
+        Assert.False(rig.crash.isDead);
+        Assert.False(inside);
+        Assert.False(closeBehind);
+        Assert.True(farAhead);
+        Assert.True(nextLane);
+        w.Frames(10);
+        Assert.False(rig.crash.isDead);
+        Assert.Equal(1, rig.crash.deaths);
+    }
+
+    [Fact]
+    public void NoPauseOverTheFinishPanel()
+    {
+        using var w = new RoadWorld();
+        var rig = new RunRig(new Vector3(0, 0.43f, 0));
+        var pause = rig.input.gameObject.AddComponent<PauseMenu>();
+        pause.pauseMenu = new GameObject("Pause Panel");
+        pause.pauseMenu.SetActive(false);
+        rig.crash.maxDead = 1;
+        var car = RoadWorld.Car(new Vector3(0, 1, 40), active: false);
+        w.Frames(2);
+        rig.Hit(car.GetComponent<Collider>()!, 80f);
+        w.Seconds(3.1f);
+        Assert.True(rig.manager.runEnded);
+
+        w.input.Press(KeyCode.Escape);
+        w.Frames(1);
+        pause.Pause();
+        w.Frames(1);
+        Assert.False(pause.pauseMenu.activeSelf);
+        Assert.False(pause.isPaused);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(rig.manager.finishMenu!.activeSelf);
     }
 
     [Fact]
