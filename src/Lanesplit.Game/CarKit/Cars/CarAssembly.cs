@@ -13,6 +13,12 @@ internal sealed class CarAssembly
     /// <summary>Height of a wheel collider's node above the wheel's centre at rest.</summary>
     const float ColliderLift = 0.12f;
     const float StartMass = 900f;
+    /// <summary>
+    /// The car's own origin sits this high above the ground, about where its weight is, so that
+    /// the garage camera orbits the middle of the car. Car-space figures count from the ground.
+    /// </summary>
+    public const float RootHeight = 0.55f;
+    static readonly Vector3 GroundToRoot = new(0, -RootHeight, 0);
 
     readonly CarDesign d;
     readonly CarAnchors at;
@@ -141,7 +147,7 @@ internal sealed class CarAssembly
 
         // The chassis collider keeps the car out of walls while driving; on layer 2 so the pointer looks past it.
         var chassis = new GameObject("Chassis", root.transform) { layer = Constructor.CarConstructorCore.UnclickableLayer };
-        chassis.transform.localPosition = new Vector3(0, 0.62f, 0);
+        chassis.transform.localPosition = new Vector3(0, 0.62f, 0) + GroundToRoot;
         chassis.AddComponent<BoxCollider>().size = new Vector3(d.width - 0.12f, 0.56f, d.length - 0.3f);
 
         body = Group("Body");
@@ -153,12 +159,12 @@ internal sealed class CarAssembly
         {
             string tag = ((WheelLocation)(int)c).ToString();
             var node = new GameObject("Wheel Collider " + tag, colliders);
-            node.transform.localPosition = at.WheelCentre(c) + new Vector3(0, ColliderLift, 0);
+            node.transform.localPosition = at.WheelCentre(c) + new Vector3(0, ColliderLift, 0) + GroundToRoot;
             var collider = node.AddComponent<WheelCollider>();
             collider.radius = d.wheelRadius;
             collider.suspensionDistance = 0.2f;
             var holder = new GameObject("Wheel Rotation " + tag, root.transform).transform;
-            holder.localPosition = at.WheelCentre(c);
+            holder.localPosition = at.WheelCentre(c) + GroundToRoot;
             var hubDummy = Node("Hub Dummy " + tag, suspension.transform, at.Hub(c), Quaternion.Identity);
             var armDummy = Node("Arm Dummy " + tag, suspension.transform, at.ArmPivot(c), at.ArmTurn(c));
             keeper.Wheels.Add(new aWheel
@@ -182,10 +188,16 @@ internal sealed class CarAssembly
         else keeper.Engine.DriveshaftRWDDummy = ShaftDummy("Driveshaft RWD Dummy", at.RearShaftStart, at.BeamMiddle);
         steeringDummy = Node("Steering Wheel Dummy", body.transform, at.SteeringWheel, at.SteeringTurn);
         keeper.Body.SteeringWheelDummy = steeringDummy;
-        keeper.CameraDriverPosition = Node("Camera Driver Position", root.transform, at.DriverEye, Quaternion.Identity);
+        keeper.CameraDriverPosition = Node("Camera Driver Position", root.transform, at.DriverEye + GroundToRoot, Quaternion.Identity);
     }
 
-    GameObject Group(string name) => new(name, root.transform);
+    /// <summary>A group root: car space, counted from the ground.</summary>
+    GameObject Group(string name)
+    {
+        var group = new GameObject(name, root.transform);
+        group.transform.localPosition = GroundToRoot;
+        return group;
+    }
 
     static Transform Node(string name, Transform parent, Vector3 position, Quaternion rotation)
     {

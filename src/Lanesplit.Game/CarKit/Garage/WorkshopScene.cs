@@ -45,9 +45,9 @@ public static class WorkshopScene
         Lamp("Right Lamp", new Vector3(6f, 4.4f, -2f), new Color(0.85f, 0.9f, 1f), 0.9f, 9f);
 
         var garagePoint = new GameObject("GaragePoint").transform;
-        garagePoint.position = new Vector3(0, 0.05f, 0.2f);
+        garagePoint.position = new Vector3(0, CarAssembly.RootHeight + 0.05f, 0.2f);
         var raceTrackPoint = new GameObject("RaceTrackPoint").transform;
-        raceTrackPoint.position = new Vector3(0, 0.1f, GarageInterior.Front + 14f);
+        raceTrackPoint.position = new Vector3(0, CarAssembly.RootHeight + 0.1f, GarageInterior.Front + 14f);
 
         var materials = new KitMaterials();
         var cars = new GameObject("CarsContainer");
