@@ -100,7 +100,11 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         {
             int n = scene == null ? 0 : Order(scene);
             if (n == 0) ClearTarget(screenFramebuffer, 0, 0, screenWidth, screenHeight, new Color(0.05f, 0.05f, 0.06f));
-            else scene!.UpdateStaticBatches();
+            else
+            {
+                scene!.UpdateStaticBatches();
+                ClearUncovered(n);
+            }
             for (int i = 0; i < n; i++)
             {
                 DrawCamera(scene!, order[i]);
@@ -164,6 +168,25 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         screenFramebuffer = picture.framebuffer;
         screenWidth = picture.width;
         screenHeight = picture.height;
+    }
+
+    /// <summary>
+    /// Clears the picture to black unless the first camera drawing to the screen clears all of it:
+    /// a camera leaves what lies outside its viewport (the bars beside a letterboxed menu), and the
+    /// picture would show there what earlier frames or another window size left in it.
+    /// </summary>
+    void ClearUncovered(int cameraCount)
+    {
+        for (int i = 0; i < cameraCount; i++)
+        {
+            var c = order[i];
+            if (c.targetTexture != null) continue;
+            var r = c.rect;
+            bool whole = r.x <= 0f && r.y <= 0f && r.x + r.width >= 1f && r.y + r.height >= 1f;
+            if (whole && c.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor) return;
+            break;
+        }
+        ClearTarget(screenFramebuffer, 0, 0, screenWidth, screenHeight, Color.black);
     }
 
     /// <summary>
