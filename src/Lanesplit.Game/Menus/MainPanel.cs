@@ -76,8 +76,13 @@ internal static class MainPanel
     /// <summary>The car workshop when the game has one, else a short notice.</summary>
     static void OpenWorkshop(GarageUi ui)
     {
-        if (SceneManager.IsRegistered(MenuContent.WorkshopScene)) ui.menu.LoadLevel(MenuContent.WorkshopScene);
-        else ui.comingSoon.Show();
+        if (!SceneManager.IsRegistered(MenuContent.WorkshopScene))
+        {
+            ui.comingSoon.Show();
+            return;
+        }
+        ui.loading.SetActive(true);
+        SceneManager.LoadSceneAsync(MenuContent.WorkshopScene);
     }
 
     /// <summary>The score read-out of the last ride, kept under "highscore"; shown once there has been a ride.</summary>
