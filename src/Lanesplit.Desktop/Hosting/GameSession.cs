@@ -37,6 +37,8 @@ public sealed class GameSession : IDisposable
 
         GameSettings.autopilot = options.autopilot;
         Game.Ride.CameraViewSwitch.startInCockpit = options.cockpit;
+        GameSettings.mirrors = !options.noMirrors;
+        GameSettings.lightmaps = !options.noLightmaps;
         GameSettings.developerMode = options.developer || Environment.GetEnvironmentVariable("LANESPLIT_DEV") == "1";
         if (options.offline) Application.SetReachabilityOverride(NetworkReachability.NotReachable);
 
