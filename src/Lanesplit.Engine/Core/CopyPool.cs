@@ -3,10 +3,11 @@ using System.Reflection;
 namespace Lanesplit.Engine;
 
 /// <summary>
-/// Destroyed copies of templates marked <see cref="GameObject.reuseDestroyedCopies"/>, kept so that
-/// the next Instantiate of the same template refills one instead of allocating a new tree. A copy is
-/// kept only while its tree still has the template's shape (the same children and component types
-/// in the same order). Refilling puts every object back as a fresh copy would be: names, tags,
+/// Destroyed copies of templates marked <see cref="GameObject.reuseDestroyedCopies"/>, kept by the
+/// template object each was copied from (a whole copy, or a part that left its tree and was
+/// destroyed on its own), so that the next Instantiate of the template refills them instead of
+/// allocating a new tree. An object is refilled only while it has the component types of its
+/// template object in the same order. Refilling puts every object back as a fresh copy would be: names, tags,
 /// layers, active flags and local poses from the template, every component's lifecycle flags
 /// cleared and its fields set to those of a newly constructed instance before Instantiate copies
 /// the template's fields over them. A component whose fresh state holds an object that cannot be
@@ -37,17 +38,20 @@ internal sealed class CopyPool
         }
     }
 
-    /// <summary>Keeps a destroyed copy's root for reuse when its template asks for it and the tree still matches the template.</summary>
+    /// <summary>Whether destroyed copies of <paramref name="go"/> (an object of a copy's tree) may be reused: its template asks for it.</summary>
+    public static bool Reusable(GameObject go) =>
+        go.copiedFrom is { } source && !source.isDestroyed && source.transform.root.gameObject.reuseDestroyedCopies && !go.persistent;
+
+    /// <summary>Keeps a destroyed copy for reuse by its template object (see <see cref="Reusable"/>) while its components still match.</summary>
     public void Retire(GameObject root)
     {
-        var template = root.copiedFrom;
-        if (template == null || !template.reuseDestroyedCopies || template.isDestroyed || root.persistent) return;
-        if (!SameShape(template, root))
+        var source = root.copiedFrom!;
+        if (!SameComponents(source, root))
         {
-            Forget(root);
+            root.retiredComponents = null;
             return;
         }
-        if (!spare.TryGetValue(template, out var stack)) spare[template] = stack = new Stack<GameObject>(4);
+        if (!spare.TryGetValue(source, out var stack)) spare[source] = stack = new Stack<GameObject>(4);
         stack.Push(root);
     }
 
@@ -58,11 +62,13 @@ internal sealed class CopyPool
     public void Clear() => spare.Clear();
 
     /// <summary>
-    /// Puts <paramref name="copy"/>'s tree back into the state of a fresh, not yet live copy of
+    /// Puts <paramref name="to"/>'s tree back into the state of a fresh, not yet live copy of
     /// <paramref name="from"/>, recording template-to-copy pairs in <paramref name="map"/> and
-    /// <paramref name="pairs"/> exactly as copying the tree would.
+    /// <paramref name="pairs"/> exactly as copying the tree would. Children are matched by the template
+    /// object they were copied from: one that left the tree during the copy's life is taken from
+    /// this pool when a copy of it was retired, else copied anew; one that does not belong is let go.
     /// </summary>
-    public static void Refill(GameObject from, GameObject to, Dictionary<object, object> map, List<(Component from, Component to)> pairs)
+    public void Refill(GameObject from, GameObject to, Dictionary<object, object> map, List<(Component from, Component to)> pairs)
     {
         to.Revive();
         to.isLive = false;
@@ -99,29 +105,53 @@ internal sealed class CopyPool
             map[original] = c;
             pairs.Add((original, c));
         }
-        var kids = from.transform.children;
-        for (int i = 0; i < kids.Count; i++) Refill(kids[i].gameObject, t.children[i].gameObject, map, pairs);
+        RefillChildren(from, to, map, pairs);
     }
 
-    static void Forget(GameObject go)
+    void RefillChildren(GameObject from, GameObject to, Dictionary<object, object> map, List<(Component from, Component to)> pairs)
     {
-        go.retiredComponents = null;
-        var kids = go.transform.children;
-        for (int i = 0; i < kids.Count; i++) Forget(kids[i].gameObject);
+        var kids = from.transform.children;
+        var have = to.transform.children;
+        if (depth == byDepth.Count) byDepth.Add(new List<Transform>(8));
+        var old = byDepth[depth++];
+        try
+        {
+            for (int i = have.Count - 1; i >= 0; i--) old.Add(have[i]);
+            for (int i = old.Count - 1; i >= 0; i--) old[i].SetParent(null, false);
+            for (int i = 0; i < kids.Count; i++)
+            {
+                var source = kids[i].gameObject;
+                GameObject? child = null;
+                for (int j = old.Count - 1; j >= 0; j--)
+                {
+                    if (!ReferenceEquals(old[j].gameObject.copiedFrom, source)) continue;
+                    child = old[j].gameObject;
+                    old.RemoveAt(j);
+                    break;
+                }
+                child ??= Take(source);
+                if (child is not null && SameComponents(source, child)) Refill(source, child, map, pairs);
+                else child = ObjectCloner.CopyTree(source, map, pairs);
+                child.transform.SetParent(to.transform, false);
+            }
+        }
+        finally
+        {
+            old.Clear();
+            depth--;
+        }
     }
 
-    static bool SameShape(GameObject template, GameObject copy)
+    readonly List<List<Transform>> byDepth = new();
+    int depth;
+
+    static bool SameComponents(GameObject template, GameObject copy)
     {
         var parts = copy.retiredComponents;
         var own = template.components;
         if (parts == null || parts.Length != own.Count) return false;
         for (int i = 0; i < parts.Length; i++)
-            if (parts[i].GetType() != own[i].GetType()) return false;
-        var a = template.transform.children;
-        var b = copy.transform.children;
-        if (a.Count != b.Count) return false;
-        for (int i = 0; i < a.Count; i++)
-            if (!SameShape(a[i].gameObject, b[i].gameObject)) return false;
+            if (parts[i] is null || parts[i].GetType() != own[i].GetType()) return false;
         return true;
     }
 

@@ -159,7 +159,7 @@ internal sealed class Lifecycle
     {
         if (go.isDestroyed) return;
         if (go.activeInHierarchy) HierarchyActiveChanged(go, false);
-        bool reusable = go.copiedFrom is { reuseDestroyedCopies: true };
+        bool reusable = CopyPool.Reusable(go);
         DestroyTree(go, reusable);
         go.transform.SetParent(null, false);
         if (reusable) runtime.copies.Retire(go);

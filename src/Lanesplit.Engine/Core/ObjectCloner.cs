@@ -48,9 +48,8 @@ internal static class ObjectCloner
         var map = scratch.map;
         var pairs = scratch.pairs;
         var copy = rt.copies.Take(original);
-        if (copy is not null) CopyPool.Refill(original, copy, map, pairs);
+        if (copy is not null) rt.copies.Refill(original, copy, map, pairs);
         else copy = CopyTree(original, map, pairs);
-        copy.copiedFrom = original;
 
         foreach (var (from, to) in pairs) CopyFields(from, to, map);
         copy.name = original.name + "(Clone)";
@@ -84,9 +83,10 @@ internal static class ObjectCloner
         return target.gameObject.components[index];
     }
 
-    static GameObject CopyTree(GameObject from, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    internal static GameObject CopyTree(GameObject from, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
         var to = GameObject.CreateTemplate(from.name);
+        to.copiedFrom = from;
         to.tag = from.tag;
         to.layer = from.layer;
         to.isStatic = from.isStatic;

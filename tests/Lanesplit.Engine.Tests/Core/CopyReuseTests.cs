@@ -141,7 +141,7 @@ public class CopyReuseTests
     }
 
     [Fact]
-    public void Copies_are_not_reused_unless_the_template_asks_or_when_their_tree_changed()
+    public void Copies_are_not_reused_unless_the_template_asks_nor_when_their_components_changed()
     {
         using var w = new TestWorld();
         var plain = Template(w, reuse: false);
@@ -154,13 +154,32 @@ public class CopyReuseTests
         var b = EngineObject.Instantiate(reusable);
         b.AddComponent<Recorder>();
         EngineObject.Destroy(b);
-        var c = EngineObject.Instantiate(reusable);
-        EngineObject.Destroy(c.transform.Find("Lid")!.gameObject);
         w.Frames(1);
-        EngineObject.Destroy(c);
+        var next = EngineObject.Instantiate(reusable);
+        Assert.NotSame(b, next);
+        Assert.Null(next.GetComponent<Recorder>());
+    }
+
+    [Fact]
+    public void A_part_that_left_the_copy_is_rebuilt_and_a_stranger_let_go()
+    {
+        using var w = new TestWorld();
+        var template = Template(w, reuse: true);
+        var first = EngineObject.Instantiate(template);
+        string fresh = Describe(first);
+        var lid = first.transform.Find("Lid")!;
+        lid.SetParent(null);
+        var stranger = new GameObject("Stranger");
+        stranger.transform.SetParent(first.transform);
+        EngineObject.Destroy(first);
         w.Frames(1);
-        Assert.NotSame(b, EngineObject.Instantiate(reusable));
-        Assert.NotSame(c, EngineObject.Instantiate(reusable));
+
+        var second = EngineObject.Instantiate(template);
+        Assert.Same(first, second);
+        Assert.Equal(fresh, Describe(second));
+        Assert.Same(second.transform.Find("Lid"), second.GetComponent<Crate>()!.lid);
+        Assert.False(lid.isDestroyed, "the part that left lives on by itself");
+        Assert.True(stranger.isDestroyed);
     }
 
     [Fact]
