@@ -13,6 +13,7 @@ namespace Lanesplit.Desktop.Tests;
 /// interface at the window's own size on top: its size as the window changes, and the pointer
 /// landing on what is drawn under it, in the picture and in the interface.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ScreenPictureTests(ITestOutputHelper output)
 {
     [Theory]
