@@ -18,6 +18,8 @@ public static class SoundBank
         new(() => EngineSound.Make(EngineCharacter.Sport)),
         new(() => EngineSound.Make(EngineCharacter.Street)),
         new(() => EngineSound.Make(EngineCharacter.Cruiser)),
+        new(() => EngineSound.Make(EngineCharacter.SmallFour)),
+        new(() => EngineSound.Make(EngineCharacter.BigFour)),
     ];
 
     static readonly Lazy<AudioClip> horn = Mono("Horn", RideSounds.Horn);
@@ -42,7 +44,7 @@ public static class SoundBank
 
     static Lazy<AudioClip> Music(MusicStyle style) => new(() => AudioClip.Create(style.name + " Music", MusicComposer.Render(style), 2));
 
-    /// <summary>Looping engine note of a bike's character, voiced at pitch 1 in its mid revs.</summary>
+    /// <summary>Looping engine note of a bike's or car's character, voiced at pitch 1 in its mid revs.</summary>
     public static AudioClip Engine(EngineCharacter character) => engines[System.Math.Clamp((int)character, 0, engines.Length - 1)].Value;
 
     public static AudioClip Horn => horn.Value;

@@ -13,6 +13,7 @@ namespace Lanesplit.Desktop.Tests;
 /// interface at the window's own size on top: its size as the window changes, and the pointer
 /// landing on what is drawn under it, in the picture and in the interface.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ScreenPictureTests(ITestOutputHelper output)
 {
     [Theory]
@@ -164,6 +165,11 @@ public class ScreenPictureTests(ITestOutputHelper output)
             // A window smaller than the request holds the picture to its own size.
             GameWindow.SetResolution(400, 300, false);
             Check((400, 300), (400, 300));
+
+            // A camera drawing into part of the window leaves black around it, not what earlier frames drew there.
+            cam.rect = new Rect(0.25f, 0.25f, 0.5f, 0.5f);
+            var (_, _, _, corner, _) = Look(new Vector2(200f, 150f), new Vector2(10f, 10f), new Vector2(200f, 150f));
+            Assert.Equal((0, 0, 0), (corner.R, corner.G, corner.B));
         }
         finally
         {

@@ -9,9 +9,9 @@ public static class OptionParser
 {
     public const string Usage =
         "usage: lanesplit [--scene NAME] [--headless] [--frame-dt SECONDS] [--frames N] [--seconds S] " +
-        "[--prefs PATH] [--set KEY=VALUE]... [--seed N] [--screenshot PATH] [--autopilot [weave|straight|tour]] " +
+        "[--prefs PATH] [--set KEY=VALUE]... [--seed N] [--screenshot PATH] [--autopilot [weave|straight|tour|build[:N]]] " +
         "[--report PATH|-] [--audio-out PATH.wav] [--offline] [--dev] [--cockpit] [--benchmark] [--window WxH] " +
-        "[--fullscreen] [--native] [--help]";
+        "[--fullscreen] [--native] [--no-mirrors] [--no-lightmaps] [--help]";
 
     public const string Help = Usage + @"
 
@@ -27,7 +27,8 @@ public static class OptionParser
   --seed N              start the random source at N (repeatable runs)
   --screenshot PATH     windowed: save the last frame as a PNG
   --autopilot [MODE]    a rider that rides the bike: weave (default) or straight; tour shows
-                        the menu's screens in turn
+                        the menu's screens in turn; build (or build:N for car N) builds a car
+                        in the workshop and drives off
   --report PATH|-       write a JSON summary of the run at exit (- for standard output)
   --audio-out PATH.wav  write everything the mixer plays to a WAV file
   --offline             behave as if the device had no network connection
@@ -38,6 +39,8 @@ public static class OptionParser
   --fullscreen          windowed: start in full screen (F11 switches)
   --native              windowed: render the 3D picture at the window's own size instead of
                         1280 × 720 scaled to the window
+  --no-mirrors          leave the mirror surfaces out (for measuring what they cost)
+  --no-lightmaps        leave the baked light maps out: surfaces are lit as if unbaked
   --help                print this text";
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
@@ -119,7 +122,8 @@ public static class OptionParser
                 case "--autopilot":
                     {
                         var v = Next() ?? "weave";
-                        if (v is not ("weave" or "straight" or "tour")) error = $"--autopilot takes weave, straight or tour, not '{v}'";
+                        if (v is not ("weave" or "straight" or "tour") && Lanesplit.Game.Autopilot.WorkshopBuilder.ParseCarIndex(v) is null)
+                            error = $"--autopilot takes weave, straight, tour, build or build:N, not '{v}'";
                         o.autopilot = v;
                         break;
                     }
@@ -133,6 +137,8 @@ public static class OptionParser
                 case "--offline": o.offline = true; break;
                 case "--dev": o.developer = true; break;
                 case "--cockpit": o.cockpit = true; break;
+                case "--no-mirrors": o.noMirrors = true; break;
+                case "--no-lightmaps": o.noLightmaps = true; break;
                 case "--benchmark": o.benchmark = true; break;
                 case "--fullscreen": o.fullscreen = true; break;
                 case "--native": o.native = true; break;

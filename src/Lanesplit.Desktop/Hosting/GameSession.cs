@@ -30,13 +30,15 @@ public sealed class GameSession : IDisposable
     public GameSession(LaunchOptions options)
     {
         this.options = options;
-        store = PreferenceStore.Open(savePath(options), setAsideForeignFiles: options.prefsPath == null);
+        store = PreferenceStore.Open(SavePath(options), setAsideForeignFiles: options.prefsPath == null);
         limits = new RunLimits(options.frames, options.seconds);
         stats = new FrameStats();
         runtime = new Runtime(options.randomStart);
 
         GameSettings.autopilot = options.autopilot;
         Game.Ride.CameraViewSwitch.startInCockpit = options.cockpit;
+        GameSettings.mirrors = !options.noMirrors;
+        GameSettings.lightmaps = !options.noLightmaps;
         GameSettings.developerMode = options.developer || Environment.GetEnvironmentVariable("LANESPLIT_DEV") == "1";
         if (options.offline) Application.SetReachabilityOverride(NetworkReachability.NotReachable);
 
@@ -50,12 +52,14 @@ public sealed class GameSession : IDisposable
                 case string s: store.SetString(key, s); break;
             }
         }
+        // The saved quality level holds from the first frame, whichever scene the run starts in.
+        if (store.HasKey(Game.Saves.PrefKeys.Quality)) QualitySettings.SetQualityLevel(store.GetInt(Game.Saves.PrefKeys.Quality), true);
         GameContent.Register();
         if (options.audioOutPath != null) Mixer.Current.StartRecording(options.audioOutPath);
     }
 
     /// <summary>The store file of a run: --prefs, else the player's own save.</summary>
-    public static string savePath(LaunchOptions options) => Path.GetFullPath(options.prefsPath ?? PreferenceStore.DefaultPath());
+    public static string SavePath(LaunchOptions options) => Path.GetFullPath(options.prefsPath ?? PreferenceStore.DefaultPath());
 
     public string firstScene => options.scene ?? GameContent.StartupScene;
 

@@ -107,10 +107,6 @@ public sealed class AdsManager : Component
         else if (interstitial != null && interstitial.IsLoaded()) interstitial.Show();
     }
 
-    public void TryAgain()
-    {
-    }
-
     public void RequesBanner()
     {
         if (displayAds == null) return;

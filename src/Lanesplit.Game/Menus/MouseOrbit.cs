@@ -21,8 +21,6 @@ public sealed class MouseOrbit : Component
     /// <summary>Pointer dragging allowed; without effect while the camera turns by itself.</summary>
     public bool canDrag;
 
-    public void SetCanDrag(bool state) => canDrag = state;
-
     protected override void Start()
     {
         var angles = transform.eulerAngles;

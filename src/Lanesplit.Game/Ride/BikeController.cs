@@ -45,7 +45,6 @@ public sealed class BikeController : Component
     Vector3 lastPosition;
     float distanceTravelled;
     GameManager? manager;
-    Camera? mainCamera;
     Coroutine? changeAnim;
     WaitForSeconds? rollBackWait;
 
@@ -64,7 +63,6 @@ public sealed class BikeController : Component
         if (!isAccel) accelInput = 1f;
         steerSpeed = Prefs.GetFloat(PrefKeys.SteerSpeed);
         if (handANim != null && handANim[ThrottleClip] is { } state) state.speed = animSpeed;
-        mainCamera = Camera.main;
         rigid = GetComponent<Rigidbody>();
         if (rigid != null)
         {
@@ -178,15 +176,5 @@ public sealed class BikeController : Component
             handANim!.CrossFade(ThrottleClip);
         }
         changeAnim = null;
-    }
-
-    /// <summary>Eases the main camera's field of view toward 67 degrees when boosting, else toward 60.</summary>
-    void CameraFOV()
-    {
-        if (mainCamera == null) return;
-        float dt = Time.deltaTime;
-        mainCamera.fieldOfView = Boost
-            ? Mathf.Lerp(mainCamera.fieldOfView, 67f, dt * 0.1f)
-            : Mathf.Lerp(mainCamera.fieldOfView, 60f, dt);
     }
 }

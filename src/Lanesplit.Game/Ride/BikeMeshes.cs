@@ -15,7 +15,6 @@ internal sealed class BikeMeshes
     static readonly Color Chrome = new(0.8f, 0.82f, 0.86f);
     static readonly Color Tyre = new(0.07f, 0.07f, 0.075f);
     static readonly Color Smoke = new(0.1f, 0.13f, 0.17f);
-    static readonly Color Skin = new(0.75f, 0.55f, 0.42f);
     static readonly Color Glove = new(0.1f, 0.1f, 0.1f);
     static readonly Color Visor = new(0.05f, 0.07f, 0.12f);
     static readonly Color Lamp = new(1f, 0.97f, 0.86f);

@@ -23,5 +23,6 @@ public static class RunReportFields
         into["runEnded"] = manager?.runEnded ?? false;
         var traffic = EngineObject.FindObjectOfType<TrafficInView>(includeInactive: true);
         into["trafficInView"] = traffic != null ? Math.Round(traffic.mean, 2) : 0.0;
+        if (CarKit.Garage.WorkshopReport.Collect() is { } workshop) into["workshop"] = workshop;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanesplit.Engine.Tests.Core;
+using Lanesplit.Tests;
 
 namespace Lanesplit.Engine.Tests.Platform;
 

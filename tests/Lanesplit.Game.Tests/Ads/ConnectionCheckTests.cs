@@ -1,3 +1,5 @@
+using Lanesplit.Tests;
+
 namespace Lanesplit.Game.Tests.Ads;
 
 public class ConnectionCheckTests
@@ -13,7 +15,7 @@ public class ConnectionCheckTests
     [Fact]
     public void A_local_server_is_asked_at_most_once_a_second_one_at_a_time_and_logged_once()
     {
-        using var server = new LocalServer(pauseMs: 60);
+        using var server = new LocalHttpServer(pauseMs: 60);
         using var w = new AdsWorld(online: true, checkUrl: server.url);
         // Frames of 1/60 s run faster than real time here, so an answer comes well within a second of
         // frames: only the interval keeps the checks apart.
@@ -35,7 +37,7 @@ public class ConnectionCheckTests
     [Fact]
     public void A_closed_port_logs_false_once_however_often_it_is_asked()
     {
-        using var w = new AdsWorld(online: true, checkUrl: LocalServer.ClosedPortUrl());
+        using var w = new AdsWorld(online: true, checkUrl: LocalHttpServer.ClosedPortUrl());
         Assert.True(w.FramesUntil(() => LinesOf("false") >= 1));
         w.FramesUntil(() => false, seconds: 2.5f);
         Assert.Equal(1, LinesOf("false"));

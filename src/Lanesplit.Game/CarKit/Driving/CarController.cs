@@ -26,8 +26,10 @@ public sealed class CarController : Component
     const float LowPitch = 0.5f, HighPitch = 2f;
     /// <summary>Share of the full torque the wheels get at idle; it rises to all of it at the red line.</summary>
     const float IdleTorqueShare = 0.2f;
-    const float SpeedometerTop = 180f;
-    const float SpeedNeedleFrom = -45f, SpeedNeedleTo = 225f, RevNeedleFrom = -45f, RevNeedleTo = 140f;
+    /// <summary>The speedometer's needle turns from its zero at the first angle to this speed at the second (degrees clockwise).</summary>
+    public const float SpeedometerTop = 180f, SpeedNeedleFrom = -45f, SpeedNeedleTo = 225f;
+    /// <summary>The rev counter's needle turns from its zero at the first angle to the red line at the second.</summary>
+    public const float RevNeedleFrom = -45f, RevNeedleTo = 140f;
 
     static readonly List<float> DefaultGearRatios = [3.6f, 1.9f, 1.4f, 0.9f, 0.6f];
     const float DefaultTopGear = 4f;

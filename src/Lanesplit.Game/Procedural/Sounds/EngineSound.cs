@@ -26,6 +26,12 @@ internal static class EngineSound
             // 30 cycles a second (3 600 rpm), firings 270° apart.
             EngineCharacter.Street => new Design(1470, 30, [0f, 0.375f], 0.6f, 0.4f,
                 [new(150, 2f, 1f), new(450, 2.5f, 1.3f), new(1000, 3f, 1f), new(2200, 3f, 0.45f)], 250, 0.4f, 2.4f, 0, 0f, 23),
+            // 20 cycles a second (2 400 rpm): firings at 80 Hz through a short, nasal exhaust.
+            EngineCharacter.SmallFour => new Design(2205, 20, [0f, 0.25f, 0.5f, 0.75f], 0.55f, 0.35f,
+                [new(200, 2f, 0.7f), new(650, 2.5f, 1.1f), new(1400, 3f, 0.9f), new(2800, 4f, 0.4f)], 300, 0.35f, 2f, 24, 0.015f, 47),
+            // 17.5 cycles a second (2 100 rpm): firings at 70 Hz through a wide exhaust with a deep body.
+            EngineCharacter.BigFour => new Design(2520, 35, [0f, 0.25f, 0.5f, 0.75f], 0.8f, 0.45f,
+                [new(110, 1.8f, 1f), new(330, 2.2f, 1.2f), new(800, 2.6f, 1f), new(1700, 3f, 0.55f)], 180, 0.5f, 2.8f, 0, 0f, 53),
             // 16.7 cycles a second (2 000 rpm), firings 405° and 315° apart.
             _ => new Design(2646, 20, [0f, 0.5625f], 1.0f, 0.4f,
                 [new(75, 1.6f, 0.8f), new(220, 2.2f, 1.1f), new(520, 2.5f, 1.2f), new(1100, 3f, 0.8f), new(2400, 3f, 0.25f)], 140, 0.5f, 3f, 0, 0f, 37),
