@@ -20,6 +20,7 @@ public static class GameContent
             Menus.MenuContent.Register();
             Lanesplit.Game.Ads.AdsContent.Register();
             Levels.LevelContent.Register();
+            CarKit.Garage.WorkshopScene.Register();
         }
     }
 }

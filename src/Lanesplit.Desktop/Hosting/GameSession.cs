@@ -50,6 +50,8 @@ public sealed class GameSession : IDisposable
                 case string s: store.SetString(key, s); break;
             }
         }
+        // The saved quality level holds from the first frame, whichever scene the run starts in.
+        if (store.HasKey(Game.Saves.PrefKeys.Quality)) QualitySettings.SetQualityLevel(store.GetInt(Game.Saves.PrefKeys.Quality), true);
         GameContent.Register();
         if (options.audioOutPath != null) Mixer.Current.StartRecording(options.audioOutPath);
     }

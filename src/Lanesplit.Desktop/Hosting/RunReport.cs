@@ -70,6 +70,7 @@ public static class RunReport
             case float f: WriteNumber(w, f); break;
             case double d: WriteNumber(w, d); break;
             case bool b: w.WriteBooleanValue(b); break;
+            case IReadOnlyDictionary<string, object> map: WriteMap(w, map); break;
             default: w.WriteStringValue(value.ToString()); break;
         }
     }

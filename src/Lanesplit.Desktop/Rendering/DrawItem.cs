@@ -10,6 +10,13 @@ internal struct DrawItem
     public Material material;
     public uint texture;
     public uint mirrorTexture;
+    public uint lightmapTexture;
+
+    /// <summary>Where the mesh's light-map uvs land in <see cref="lightmapTexture"/>: scale (xy) and offset (zw).</summary>
+    public Vector4 lightmapRect;
+
+    /// <summary>World to the mirror texture's projective coordinates, when <see cref="mirrorTexture"/> is set.</summary>
+    public Matrix4x4 mirrorProjection;
     public Matrix4x4 world;
     public bool mirrored;
     public bool additive;

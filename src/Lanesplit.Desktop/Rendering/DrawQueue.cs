@@ -2,8 +2,8 @@ namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
 /// Draw items with sort keys, reused every frame; sorting moves only keys and indices. After sorting,
-/// consecutive items that can share one call (same mesh, material, textures, winding, blending and
-/// program features) form a group drawn as instances.
+/// consecutive items that can share one call (same mesh, material, textures, light-map rectangle,
+/// mirror projection, winding, blending and program features) form a group drawn as instances.
 /// </summary>
 internal sealed class DrawQueue
 {
@@ -84,7 +84,9 @@ internal sealed class DrawQueue
 
     static bool SameCall(ref DrawItem a, ref DrawItem b) =>
         ReferenceEquals(a.mesh, b.mesh) && ReferenceEquals(a.material, b.material) && a.texture == b.texture
-        && a.mirrorTexture == b.mirrorTexture && a.mirrored == b.mirrored && a.additive == b.additive && a.variant == b.variant;
+        && a.mirrorTexture == b.mirrorTexture && a.mirrored == b.mirrored && a.additive == b.additive && a.variant == b.variant
+        && a.lightmapTexture == b.lightmapTexture && a.lightmapRect == b.lightmapRect
+        && (a.mirrorTexture == 0 || a.mirrorProjection == b.mirrorProjection);
 
     /// <summary>
     /// By program features, material and mesh (so equal objects end up side by side and draw as one),

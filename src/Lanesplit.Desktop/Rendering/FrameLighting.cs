@@ -4,10 +4,11 @@ using Lanesplit.Engine;
 namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
-/// The lighting, fog and viewport of one camera: ambient light, the sun, and the point and spot
+/// The lighting and fog of one camera: ambient light, the sun, and the point and spot
 /// lights nearest to the camera whose reach touches the view. Each draw is then lit by those of them
 /// that reach its objects' bounds (<see cref="Touching"/>), up to the quality level's count (<see cref="Limit"/>);
 /// a light beyond its range adds nothing, so lighting more objects than it reaches changes no pixel.
+/// A light-mapped surface already holds its baked lights, so they are left out of its draw.
 /// </summary>
 internal sealed class FrameLighting
 {
@@ -23,9 +24,6 @@ internal sealed class FrameLighting
     public Vector3 fogRange;
     public bool fog;
 
-    /// <summary>The viewport in framebuffer pixels: x, y, width, height.</summary>
-    public Vector4 viewport;
-
     /// <summary>World to clip space of the camera (row-vector form).</summary>
     public Matrix4x4 viewProjection;
 
@@ -39,6 +37,10 @@ internal sealed class FrameLighting
     readonly Vector4[] positions = new Vector4[MaxCandidates];
     readonly Vector3[] colors = new Vector3[MaxCandidates];
     readonly Vector4[] spots = new Vector4[MaxCandidates];
+    readonly LightmapBakeType[] bakeTypes = new LightmapBakeType[MaxCandidates];
+
+    /// <summary>Candidates that light maps hold (baked or mixed), and those that light nothing else (baked only).</summary>
+    int bakedMask, bakedOnlyMask;
 
     public void Collect(RenderScene scene, Vector3 eye, Frustum view, int maxPerObject, float drawDistance)
     {
@@ -60,6 +62,12 @@ internal sealed class FrameLighting
             var p = l.transform.position;
             if (!view.Intersects(p, l.range)) continue;
             Insert(l, p, Vector3.DistanceSquared(p, eye));
+        }
+        bakedMask = bakedOnlyMask = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (bakeTypes[i] != LightmapBakeType.Realtime) bakedMask |= 1 << i;
+            if (bakeTypes[i] == LightmapBakeType.Baked) bakedOnlyMask |= 1 << i;
         }
 
         viewPosition = eye;
@@ -83,6 +91,7 @@ internal sealed class FrameLighting
             positions[k] = positions[k - 1];
             colors[k] = colors[k - 1];
             spots[k] = spots[k - 1];
+            bakeTypes[k] = bakeTypes[k - 1];
         }
         distances[at] = d;
         centers[at] = p;
@@ -92,16 +101,20 @@ internal sealed class FrameLighting
         spots[at] = l.type == LightType.Spot
             ? new Vector4(l.transform.forward, MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad))
             : new Vector4(0f, 0f, 0f, -2f);
+        bakeTypes[at] = l.lightmapBakeType;
         count = Math.Min(count + 1, MaxCandidates);
     }
 
-    /// <summary>The candidates (as bits, nearest to the camera first) whose reach touches <paramref name="b"/>.</summary>
-    public int Touching(in Bounds b)
+    /// <summary>
+    /// The candidates (as bits, nearest to the camera first) whose reach touches <paramref name="b"/>,
+    /// without those already baked into the surface's light map or lighting only light maps.
+    /// </summary>
+    public int Touching(in Bounds b, bool lightmapped = false)
     {
         int mask = 0;
         for (int i = 0; i < count; i++)
             if (b.SqrDistance(centers[i]) <= ranges[i] * ranges[i]) mask |= 1 << i;
-        return mask;
+        return mask & ~(lightmapped ? bakedMask : bakedOnlyMask);
     }
 
     /// <summary>Whether one of the lights of <paramref name="mask"/> is a spot light.</summary>

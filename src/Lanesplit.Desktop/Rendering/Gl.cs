@@ -27,4 +27,7 @@ internal static class Gl
 
     /// <summary>The per-instance model matrix, four vec4 columns from this location on (set by the shader's layout).</summary>
     public const uint AttribInstance = 4;
+
+    /// <summary>The light-map uv, placed after the instance matrix by the shader's layout (rlgl binds no name there).</summary>
+    public const uint AttribLightmapTexCoord = 8;
 }

@@ -88,12 +88,14 @@ internal sealed unsafe class GpuMesh
         var n = mesh.normals;
         var uv = mesh.uv;
         var c = mesh.colors;
+        var uv2 = mesh.uv2;
         return new GpuVertex
         {
             position = mesh.vertices[i],
             normal = n.Length > 0 ? n[i] : Vector3.UnitY,
             uv = uv.Length > 0 ? uv[i] : Vector2.Zero,
             color = c.Length > 0 ? GpuVertex.Pack(c[i]) : 0xFFFFFFFFu,
+            uv2 = uv2.Length > 0 ? uv2[i] : Vector2.Zero,
         };
     }
 
@@ -132,6 +134,8 @@ internal sealed unsafe class GpuMesh
             Rlgl.EnableVertexAttribute(Gl.AttribTexCoord);
             Rlgl.SetVertexAttribute(Gl.AttribColor, 4, Gl.UnsignedByte, true, GpuVertex.Size, 32);
             Rlgl.EnableVertexAttribute(Gl.AttribColor);
+            Rlgl.SetVertexAttribute(Gl.AttribLightmapTexCoord, 2, Gl.Float, false, GpuVertex.Size, 36);
+            Rlgl.EnableVertexAttribute(Gl.AttribLightmapTexCoord);
             for (uint k = 0; k < 4; k++)
             {
                 Rlgl.EnableVertexAttribute(Gl.AttribInstance + k);

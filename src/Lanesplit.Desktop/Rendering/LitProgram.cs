@@ -15,7 +15,7 @@ internal sealed unsafe class LitProgram
 {
     readonly uint id;
     readonly int viewProjection, uvTransform, color, emission, surface, ambient, sunDirection, sunColor,
-        lightPosition, lightColor, lightSpot, viewPosition, fogColor, fogRange, viewport;
+        lightPosition, lightColor, lightSpot, viewPosition, fogColor, fogRange, lightmapRect, mirrorProjection;
     readonly Vector4[] positions;
     readonly Vector3[] colors;
     readonly Vector4[] spots;
@@ -57,11 +57,13 @@ internal sealed unsafe class LitProgram
         viewPosition = L("viewPosition");
         fogColor = L("fogColor");
         fogRange = L("fogRange");
-        viewport = L("viewport");
+        lightmapRect = L("lightmapRect");
+        mirrorProjection = L("mirrorProjection");
         Rlgl.EnableShader(id);
-        int unit0 = 0, unit1 = 1;
+        int unit0 = 0, unit1 = 1, unit2 = 2;
         Rlgl.SetUniform(L("texture0"), &unit0, (int)UniformType.Int, 1);
         Rlgl.SetUniform(L("texture1"), &unit1, (int)UniformType.Int, 1);
+        Rlgl.SetUniform(L("texture2"), &unit2, (int)UniformType.Int, 1);
         Rlgl.DisableShader();
     }
 
@@ -77,7 +79,6 @@ internal sealed unsafe class LitProgram
         Vec3(viewPosition, f.viewPosition);
         Vec3(fogColor, f.fogColor);
         Vec3(fogRange, f.fogRange);
-        Vec4(viewport, f.viewport);
     }
 
     /// <summary>The lights of <paramref name="mask"/> from the camera's candidates, padded with dark ones.</summary>
@@ -101,6 +102,15 @@ internal sealed unsafe class LitProgram
     }
 
     public void SetSurface(Vector4 surfaceValues) => Vec4(surface, surfaceValues);
+
+    /// <summary>Where the drawn mesh's light-map uvs land in its light map: scale (xy) and offset (zw).</summary>
+    public void SetLightmapRect(Vector4 rect) => Vec4(lightmapRect, rect);
+
+    /// <summary>World to the mirror texture's projective coordinates (row-vector form, transposed for GLSL).</summary>
+    public void SetMirrorProjection(in Matrix4x4 worldToMirror)
+    {
+        if (mirrorProjection >= 0) Rlgl.SetUniformMatrix(mirrorProjection, Matrix4x4.Transpose(worldToMirror));
+    }
 
     static void Vec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)UniformType.Vec3, 1);
     static void Vec4(int loc, Vector4 v) => Rlgl.SetUniform(loc, &v, (int)UniformType.Vec4, 1);

@@ -4,8 +4,9 @@ namespace Lanesplit.Desktop.Rendering;
 /// GLSL 330 of the surface program: vertex colour × material colour × main texture, lit by
 /// hemisphere-weighted ambient light and the sun's diffuse light (both per vertex: flat faces come
 /// out exact), and per pixel by up to eight point or spot lights (smooth falloff to zero at their
-/// range) and Blinn-Phong highlights by smoothness; then an optional screen-space mirror texture,
-/// emission, and linear distance fog.
+/// range) and Blinn-Phong highlights by smoothness; then an optional mirror texture, sampled where the
+/// material's projection ("_ProjMatrix") puts each point, emission, and linear distance fog. A light-mapped
+/// surface takes its ambient, sun and baked lamp light from its light map instead of the per-vertex terms.
 /// <para>
 /// Model matrices come per instance, so equal meshes draw many times in one call (a software
 /// rasteriser spends more on each call and uniform change than on the vertices themselves).
@@ -21,14 +22,14 @@ internal static class LitShaderSource
     /// <summary>Light counts a program is built for; the lights of a draw are padded up to the next one.</summary>
     public static readonly int[] LightBuckets = [0, 1, 2, 3, 4, 6, 8];
 
-    public const int Unlit = 1, Glossy = 2, Mirror = 4, Fog = 8, Spot = 16;
-    const int BucketShift = 5;
+    public const int Unlit = 1, Glossy = 2, Mirror = 4, Fog = 8, Spot = 16, Lightmap = 32;
+    const int BucketShift = 6;
     public const int VariantCount = 8 << BucketShift;
 
-    /// <summary>A program variant: the feature bits above and the light bucket's index from bit 5 on.</summary>
-    public static int Variant(bool unlit, bool glossy, bool mirror, bool fog) =>
+    /// <summary>A program variant: the feature bits above and the light bucket's index from bit 6 on.</summary>
+    public static int Variant(bool unlit, bool glossy, bool mirror, bool fog, bool lightmap = false) =>
         unlit ? Unlit | (mirror ? Mirror : 0) | (fog ? Fog : 0)
-              : (glossy ? Glossy : 0) | (mirror ? Mirror : 0) | (fog ? Fog : 0);
+              : (glossy ? Glossy : 0) | (mirror ? Mirror : 0) | (fog ? Fog : 0) | (lightmap ? Lightmap : 0);
 
     /// <summary>A variant with room for <paramref name="lights"/> lights, with the cone test when one of them is a spot light.</summary>
     public static int WithLights(int variant, int lights, bool spot)
@@ -42,7 +43,8 @@ internal static class LitShaderSource
 
     public static string Defines(int variant) =>
         $"#version 330\n#define UNLIT {variant & Unlit}\n#define GLOSSY {(variant & Glossy) >> 1}\n#define MIRROR {(variant & Mirror) >> 2}\n" +
-        $"#define FOG {(variant & Fog) >> 3}\n#define SPOT {(variant & Spot) >> 4}\n#define LIGHTS {LightSlots(variant)}\n";
+        $"#define FOG {(variant & Fog) >> 3}\n#define SPOT {(variant & Spot) >> 4}\n#define LIGHTMAP {(variant & Lightmap) >> 5}\n" +
+        $"#define LIGHTMAP_RANGE {Lanesplit.Engine.LightmapSettings.Range:0.0###}\n#define LIGHTS {LightSlots(variant)}\n";
 
     public const string Vertex = """
         in vec3 vertexPosition;
@@ -55,11 +57,22 @@ internal static class LitShaderSource
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
+        #if LIGHTMAP
+        layout(location = 8) in vec2 lightmapTexCoord;
+        uniform vec4 lightmapRect;
+        out vec2 fragLightmapUv;
+        #endif
+        #if MIRROR
+        uniform mat4 mirrorProjection;
+        out vec4 fragMirror;
+        #endif
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        #if !UNLIT
+        #if !UNLIT && !LIGHTMAP
         out vec3 fragLight;
+        #endif
+        #if !UNLIT
         #if GLOSSY || LIGHTS > 0
         out vec3 fragNormal;
         #endif
@@ -71,11 +84,21 @@ internal static class LitShaderSource
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
         #if !UNLIT
+        #if LIGHTMAP
+            fragLightmapUv = lightmapTexCoord * lightmapRect.xy + lightmapRect.zw;
+        #else
             vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             fragLight = ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, sunDirection), 0.0);
+        #endif
         #if GLOSSY || LIGHTS > 0
+        #if LIGHTMAP
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+        #endif
             fragNormal = n;
         #endif
+        #endif
+        #if MIRROR
+            fragMirror = mirrorProjection * world;
         #endif
             gl_Position = viewProjection * world;
         }
@@ -85,8 +108,17 @@ internal static class LitShaderSource
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        #if LIGHTMAP
+        in vec2 fragLightmapUv;
+        uniform sampler2D texture2;
+        #endif
+        #if MIRROR
+        in vec4 fragMirror;
+        #endif
         #if !UNLIT
+        #if !LIGHTMAP
         in vec3 fragLight;
+        #endif
         #if GLOSSY || LIGHTS > 0
         in vec3 fragNormal;
         #endif
@@ -108,7 +140,6 @@ internal static class LitShaderSource
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
-        uniform vec4 viewport;
         out vec4 finalColor;
 
         void main()
@@ -116,7 +147,11 @@ internal static class LitShaderSource
             vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
             vec3 rgb = base.rgb;
         #if !UNLIT
+        #if LIGHTMAP
+            vec3 diffuse = texture(texture2, fragLightmapUv).rgb * LIGHTMAP_RANGE;
+        #else
             vec3 diffuse = fragLight;
+        #endif
         #if GLOSSY || LIGHTS > 0
             vec3 n = normalize(fragNormal) * (gl_FrontFacing ? surface.w : -surface.w);
             vec3 v = normalize(viewPosition - fragPosition);
@@ -151,8 +186,7 @@ internal static class LitShaderSource
         #endif
         #endif
         #if MIRROR
-            vec2 mirrorUv = (gl_FragCoord.xy - viewport.xy) / viewport.zw;
-            rgb = mix(rgb, texture(texture1, mirrorUv).rgb, surface.z);
+            rgb = mix(rgb, textureProj(texture1, fragMirror.xyw).rgb, surface.z);
         #endif
             rgb += emission;
         #if FOG

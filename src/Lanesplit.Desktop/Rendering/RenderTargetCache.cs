@@ -4,7 +4,10 @@ using RenderTexture2D = Raylib_cs.RenderTexture2D;
 
 namespace Lanesplit.Desktop.Rendering;
 
-/// <summary>Framebuffers (colour texture and depth buffer) behind engine render textures, remade after a size change or release.</summary>
+/// <summary>
+/// Framebuffers (colour texture and depth buffer) behind engine render textures, remade after a size
+/// change, and freed at the next sweep once idle or released.
+/// </summary>
 internal sealed class RenderTargetCache
 {
     sealed class Entry
@@ -38,7 +41,7 @@ internal sealed class RenderTargetCache
     public void Sweep(int frame, int maxIdleFrames)
     {
         foreach (var (texture, e) in targets)
-            if (frame - e.lastUsedFrame > maxIdleFrames) idle.Add(texture);
+            if (frame - e.lastUsedFrame > maxIdleFrames || (texture.isReleased && e.version != texture.version)) idle.Add(texture);
         foreach (var texture in idle)
         {
             Raylib.UnloadRenderTexture(targets[texture].target);

@@ -276,15 +276,13 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             var eye = eyeToWorld.Translation;
 
             frustum.Set(viewProjection);
-            NotifyListeners(scene, cam.cullingMask);
-            frustum.Set(viewProjection);
+            NotifyListeners(scene, cam, viewProjection);
 
             cameraTarget = rt;
             ClearTarget(fbo, x, y, w, h, cam.backgroundColor, cam.clearFlags);
 
             pass++;
             lighting.Collect(scene, eye, frustum, QualitySettings.pixelLightCount, drawDistance);
-            lighting.viewport = new Vector4(x, y, w, h);
             lighting.viewProjection = viewProjection;
             minimumRadius = cam.orthographic ? 0f : MinimumPixels * 0.5f / (h * 0.5f * projection.M22);
             Collect(scene, cam.cullingMask, eye);
@@ -321,9 +319,13 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         }
     }
 
-    /// <summary>Tells listening components that this camera is about to draw their renderer (they may render other cameras first).</summary>
-    void NotifyListeners(RenderScene scene, int mask)
+    /// <summary>
+    /// Tells listening components that this camera is about to draw their renderer. They may render other
+    /// cameras first, so the view volume is set again after each call.
+    /// </summary>
+    void NotifyListeners(RenderScene scene, Camera cam, in Matrix4x4 viewProjection)
     {
+        int mask = cam.cullingMask;
         var list = scene.renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -333,13 +335,8 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             if (listeners.Length == 0) continue;
             r.Refresh();
             if (!frustum.Intersects(r.worldBounds)) continue;
-            foreach (var l in listeners)
-            {
-                var c = (Component)l;
-                if (!c.isActiveAndEnabled) continue;
-                try { l.OnWillRenderObject(); }
-                catch (Exception e) { runtime.lifecycle.ReportException(c, "OnWillRenderObject", e); }
-            }
+            scene.NotifyWillRender(cam, r);
+            frustum.Set(viewProjection);
             if (i >= list.Count) break;
         }
     }
@@ -393,8 +390,10 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             var gpu = meshes.Get(mesh, frame);
             if (gpu == null) continue;
             r.visibleFrame = frame;
+            var lightmap = r.Lightmap(scene.environment);
+            uint lightmapTexture = lightmap != null ? textures.Get(lightmap, frame) : 0;
             for (int s = 0; s < r.slotCount; s++)
-                if (r.Slot(s) is { } m) Queue(gpu, m, r.world, r.isMirrored, r.worldBounds, distance, white);
+                if (r.Slot(s) is { } m) Queue(gpu, m, r, r.world, r.isMirrored, r.worldBounds, distance, white, lightmapTexture, r.lightmapScaleOffset);
         }
 
         var batches = scene.batches;
@@ -407,7 +406,9 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             var gpu = meshes.Get(b.mesh, frame);
             if (gpu == null) continue;
             b.visibleFrame = frame;
-            Queue(gpu, b.material, Matrix4x4.Identity, false, bounds, Vector3.Distance(eye, bounds.center), white);
+            var lightmap = Renderer.LightmapTexture(scene.environment, b.lightmapIndex);
+            Queue(gpu, b.material, null, Matrix4x4.Identity, false, bounds, Vector3.Distance(eye, bounds.center), white,
+                lightmap != null ? textures.Get(lightmap, frame) : 0, WholeLightmap);
         }
 
         var textList = scene.texts;
@@ -431,11 +432,17 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         }
     }
 
-    void Queue(GpuMesh gpu, Material m, in Matrix4x4 world, bool mirrored, in Bounds bounds, float distance, uint white)
+    /// <summary>
+    /// Queues one material slot of a renderer (<paramref name="owner"/>; null for a static batch). A
+    /// light map is sampled only by lit materials; a mirror texture only when it is not being drawn into.
+    /// </summary>
+    void Queue(GpuMesh gpu, Material m, Renderer? owner, in Matrix4x4 world, bool mirrored, in Bounds bounds, float distance, uint white,
+        uint lightmapTexture, Vector4 lightmapRect)
     {
-        uint mirrorTexture = m.shader == Shader.Reflective && m.GetRenderTexture("_ReflectionTex") is { } rt && rt != cameraTarget
+        uint mirrorTexture = m.shader == Shader.Reflective && m.GetRenderTexture("_ReflectionTex") is { isReleased: false } rt && rt != cameraTarget
             ? targets.Get(rt, frame).Texture.Id : 0;
-        int variant = LitShaderSource.Variant(m.unlit, m.smoothness > MatteBelow, mirrorTexture != 0, lighting.fog);
+        if (m.unlit) lightmapTexture = 0;
+        int variant = LitShaderSource.Variant(m.unlit, m.smoothness > MatteBelow, mirrorTexture != 0, lighting.fog, lightmapTexture != 0);
         ref var item = ref m.transparent
             ? ref blended.Add(DrawQueue.TransparentKey(distance))
             : ref opaque.Add(DrawQueue.OpaqueKey(variant, RuntimeHelpers.GetHashCode(m), RuntimeHelpers.GetHashCode(gpu), distance));
@@ -444,11 +451,35 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         item.texture = m.mainTexture != null ? textures.Get(m.mainTexture, frame)
             : m.GetRenderTexture("_MainTex") is { } shown && shown != cameraTarget ? targets.Get(shown, frame).Texture.Id : white;
         item.mirrorTexture = mirrorTexture;
+        if (mirrorTexture != 0) item.mirrorProjection = MirrorProjection(m, owner);
+        item.lightmapTexture = lightmapTexture;
+        item.lightmapRect = lightmapRect;
         item.world = world;
         item.mirrored = mirrored;
         item.variant = variant;
-        item.lightMask = m.unlit ? 0 : lighting.Touching(bounds);
+        item.lightMask = m.unlit ? 0 : lighting.Touching(bounds, lightmapTexture != 0);
     }
+
+    static readonly Vector4 WholeLightmap = new(1f, 1f, 0f, 0f);
+
+    /// <summary>
+    /// World to mirror-texture coordinates. The material's "_ProjMatrix" maps the surface object's
+    /// unscaled local space there (its reflection component sets it for the camera about to draw), so the
+    /// drawn renderer's unscaled pose is undone first; without one, the texture is taken as a picture of
+    /// the current camera's view.
+    /// </summary>
+    Matrix4x4 MirrorProjection(Material m, Renderer? owner)
+    {
+        var projection = m.GetMatrix("_ProjMatrix");
+        if (owner == null || projection.IsIdentity) return lighting.viewProjection * Matrices.ClipToTexture;
+        var t = owner.transform;
+        var scale = t.lossyScale;
+        var unscaled = Matrix4x4.CreateScale(Inverse(scale.X), Inverse(scale.Y), Inverse(scale.Z)) * owner.world;
+        Matrix4x4.Invert(unscaled, out var worldToLocal);
+        return worldToLocal * projection;
+    }
+
+    static float Inverse(float f) => MathF.Abs(f) > 1e-8f ? 1f / f : 0f;
 
     /// <summary>Queues every live emitter in view as one blended (or additive) draw of quads facing the camera.</summary>
     void CollectParticles(int mask, Vector3 eye, in Matrix4x4 eyeToWorld)
@@ -481,7 +512,8 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     {
         LitProgram? program = null;
         Material? material = null;
-        uint texture = uint.MaxValue, mirror = uint.MaxValue;
+        uint texture = uint.MaxValue, mirror = uint.MaxValue, lightmap = uint.MaxValue;
+        var lightmapRect = new Vector4(float.NaN);
         int cull = -1, blendMode = -1, lights = -1;
         var surface = Vector4.Zero;
         for (int gi = 0; gi < queue.groupCount; gi++)
@@ -512,12 +544,26 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
                 program = p;
                 material = null;
                 lights = -1;
+                lightmapRect = new Vector4(float.NaN);
             }
             if (p.lightSlots > 0 && group.lightMask != lights)
             {
                 p.SetLights(lighting, group.lightMask);
                 lights = group.lightMask;
             }
+            if (item.lightmapTexture != lightmap)
+            {
+                Rlgl.ActiveTextureSlot(2);
+                Rlgl.EnableTexture(item.lightmapTexture);
+                Rlgl.ActiveTextureSlot(0);
+                lightmap = item.lightmapTexture;
+            }
+            if (item.lightmapTexture != 0 && item.lightmapRect != lightmapRect)
+            {
+                p.SetLightmapRect(item.lightmapRect);
+                lightmapRect = item.lightmapRect;
+            }
+            if (item.mirrorTexture != 0) p.SetMirrorProjection(item.mirrorProjection);
             bool flipped = item.mirrored ^ invert;
             if (!ReferenceEquals(m, material) || item.texture != texture || item.mirrorTexture != mirror)
             {

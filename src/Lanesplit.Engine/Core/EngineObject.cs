@@ -13,6 +13,12 @@ public abstract class EngineObject
 {
     public string name = "";
 
+    static int lastInstanceId;
+    readonly int instanceId = Interlocked.Increment(ref lastInstanceId);
+
+    /// <summary>A number unique to this object among all objects made in this process (copies get their own).</summary>
+    public int GetInstanceID() => instanceId;
+
     /// <summary>True once the engine has carried out a destruction of this object.</summary>
     public bool isDestroyed { get; internal set; }
 
@@ -38,6 +44,19 @@ public abstract class EngineObject
     {
         if (!IsAlive(obj)) return;
         Runtime.Require().destroyer.Schedule(obj, delay);
+    }
+
+    /// <summary>Destroys a game object (with its children) or a component now rather than at the end of the frame.</summary>
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        if (!IsAlive(obj)) return;
+        var lifecycle = Runtime.Require().lifecycle;
+        switch (obj)
+        {
+            case GameObject go: lifecycle.DestroyObject(go); break;
+            case Component c: lifecycle.DestroyComponent(c); break;
+            default: Log.Error($"'{obj!.name}' cannot be destroyed on its own; destroy its game object."); break;
+        }
     }
 
     /// <summary>Copies a template object tree into the active scene (see <see cref="ObjectCloner"/>).</summary>

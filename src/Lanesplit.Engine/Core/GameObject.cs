@@ -9,6 +9,9 @@ public sealed class GameObject : EngineObject
     public string tag = "Untagged";
     public bool isStatic;
 
+    /// <summary>Hidden objects (<see cref="HideFlags.HideInHierarchy"/>) are left out of the scene lookups.</summary>
+    [NonSerialized] public HideFlags hideFlags;
+
     int layerValue;
     bool activeSelfValue = true;
     internal readonly List<Component> components = new(4);
@@ -42,6 +45,8 @@ public sealed class GameObject : EngineObject
     }
 
     public bool activeSelf => activeSelfValue;
+
+    internal bool isHidden => (hideFlags & HideFlags.HideInHierarchy) != 0;
 
     public bool activeInHierarchy
     {

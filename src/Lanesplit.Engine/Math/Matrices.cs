@@ -6,6 +6,9 @@ namespace Lanesplit.Engine;
 /// </summary>
 public static class Matrices
 {
+    /// <summary>Clip space's −1..1 onto texture space's 0..1 on every axis: scale by a half, then move by a half.</summary>
+    public static readonly Matrix4x4 ClipToTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
+
     public static Matrix4x4 TRS(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);

@@ -17,6 +17,9 @@ public sealed class Light : Component, ISlotted
 
     public LightShadows shadows = LightShadows.None;
 
+    /// <summary>Whether baking puts this light into the light maps, and which surfaces it still lights per pixel.</summary>
+    public LightmapBakeType lightmapBakeType = LightmapBakeType.Realtime;
+
     /// <summary>Layers it lights; the renderer lights every layer.</summary>
     public int cullingMask = LayerMask.Everything;
 

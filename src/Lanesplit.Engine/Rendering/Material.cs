@@ -31,6 +31,8 @@ public class Material
     public bool unlit;
 
     Dictionary<string, object?>? named;
+    /// <summary>Matrices apart, so that setting one every frame (a mirror's projection) boxes nothing.</summary>
+    Dictionary<string, Matrix4x4>? matrices;
 
     public Material(string name = "Material", Shader? shader = null)
     {
@@ -60,6 +62,7 @@ public class Material
         doubleSided = source.doubleSided;
         unlit = source.unlit;
         if (source.named != null) named = new Dictionary<string, object?>(source.named, StringComparer.Ordinal);
+        if (source.matrices != null) matrices = new Dictionary<string, Matrix4x4>(source.matrices, StringComparer.Ordinal);
     }
 
     public bool HasProperty(string property) => shader.HasProperty(property);
@@ -112,9 +115,10 @@ public class Material
 
     public RenderTexture? GetRenderTexture(string property) => Get(property) as RenderTexture;
 
-    public void SetMatrix(string property, Matrix4x4 value) => Set(property, value);
+    public void SetMatrix(string property, Matrix4x4 value) => (matrices ??= new Dictionary<string, Matrix4x4>(StringComparer.Ordinal))[property] = value;
 
-    public Matrix4x4 GetMatrix(string property) => Get(property) is Matrix4x4 m ? m : Matrix4x4.Identity;
+    /// <summary>The matrix set under <paramref name="property"/>; identity when none was.</summary>
+    public Matrix4x4 GetMatrix(string property) => matrices != null && matrices.TryGetValue(property, out var m) ? m : Matrix4x4.Identity;
 
     void Set(string property, object? value) => (named ??= new Dictionary<string, object?>(StringComparer.Ordinal))[property] = value;
 

@@ -1,7 +1,8 @@
 namespace Lanesplit.Engine;
 
 /// <summary>
-/// Triangle geometry the renderer draws: positions with optional normals, uvs and vertex colours.
+/// Triangle geometry the renderer draws: positions with optional normals, uvs, a second uv set (where
+/// a renderer's baked light map is sampled) and vertex colours.
 /// <para>
 /// Winding: the world is left-handed (x right, y up, z forward). A triangle's front face is the side
 /// from which its corners a, b, c appear in CLOCKWISE order; <c>Vector3.Cross(b - a, c - a)</c> points
@@ -23,6 +24,7 @@ public class Mesh
     Vector3[] verts = [];
     Vector3[] norms = [];
     Vector2[] uvs = [];
+    Vector2[] uvs2 = [];
     Color[] cols = [];
     int[] tris = [];
 
@@ -51,6 +53,7 @@ public class Mesh
             {
                 norms = [];
                 uvs = [];
+                uvs2 = [];
                 cols = [];
                 tris = [];
             }
@@ -70,6 +73,13 @@ public class Mesh
     {
         get => uvs;
         set { uvs = PerVertex(value, nameof(uv)); version++; }
+    }
+
+    /// <summary>The light-map coordinates (0..1 over the mesh's own light-map rectangle); empty when the mesh is not light-mapped.</summary>
+    public Vector2[] uv2
+    {
+        get => uvs2;
+        set { uvs2 = PerVertex(value, nameof(uv2)); version++; }
     }
 
     public Color[] colors
@@ -101,6 +111,7 @@ public class Mesh
         verts = [];
         norms = [];
         uvs = [];
+        uvs2 = [];
         cols = [];
         tris = [];
         bounds = default;

@@ -29,6 +29,7 @@ public sealed class MeshFilter : Component
         var m = new Mesh(source.name + " Instance") { vertices = (Vector3[])source.vertices.Clone() };
         if (source.normals.Length > 0) m.normals = (Vector3[])source.normals.Clone();
         if (source.uv.Length > 0) m.uv = (Vector2[])source.uv.Clone();
+        if (source.uv2.Length > 0) m.uv2 = (Vector2[])source.uv2.Clone();
         if (source.colors.Length > 0) m.colors = (Color[])source.colors.Clone();
         m.triangles = (int[])source.triangles.Clone();
         return m;

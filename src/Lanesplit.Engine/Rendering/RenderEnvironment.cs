@@ -1,6 +1,6 @@
 namespace Lanesplit.Engine;
 
-/// <summary>The lighting, fog and sky of the loaded scene (read through <see cref="RenderSettings"/>); a scene load starts from these defaults.</summary>
+/// <summary>The lighting, fog, sky and baked light maps of the loaded scene (read through <see cref="RenderSettings"/>); a scene load starts from these defaults.</summary>
 public sealed class RenderEnvironment
 {
     public Color ambientLight = new(0.32f, 0.34f, 0.38f);
@@ -14,4 +14,7 @@ public sealed class RenderEnvironment
 
     /// <summary>The directional light the sky's sun glow and the surfaces' sun term follow; null = the first enabled directional light.</summary>
     public Light? sun;
+
+    /// <summary>The scene's baked light maps (see <see cref="LightmapSettings"/>).</summary>
+    public LightmapData[] lightmaps = [];
 }

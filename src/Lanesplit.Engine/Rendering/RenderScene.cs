@@ -109,6 +109,30 @@ public sealed class RenderScene : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Tells the listening components on <paramref name="r"/>'s object that <paramref name="cam"/> is about
+    /// to draw it (<see cref="Camera.current"/> is that camera meanwhile). A component that throws is
+    /// reported like any callback and the others still hear.
+    /// </summary>
+    public void NotifyWillRender(Camera cam, Renderer r)
+    {
+        var listeners = r.Listeners();
+        if (listeners.Length == 0) return;
+        var previous = currentCamera;
+        currentCamera = cam;
+        try
+        {
+            foreach (var l in listeners)
+            {
+                var c = (Component)l;
+                if (!c.isActiveAndEnabled) continue;
+                try { l.OnWillRenderObject(); }
+                catch (Exception e) { Runtime.Require().lifecycle.ReportException(c, "OnWillRenderObject", e); }
+            }
+        }
+        finally { currentCamera = previous; }
+    }
+
     /// <summary>The enabled camera tagged "MainCamera" enabled first, else the camera enabled first.</summary>
     internal Camera? MainCamera()
     {
@@ -164,8 +188,8 @@ public sealed class RenderScene : IFrameSystem
             var center = r.worldBounds.center;
             if (sceneLoading) r.sceneWide = true;
             var key = r.sceneWide
-                ? new BatchKey(null, r.Slot(0)!, r.gameObject.layer, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize))
-                : new BatchKey(r.transform.root, r.Slot(0)!, r.gameObject.layer, 0, 0);
+                ? new BatchKey(null, r.Slot(0)!, r.gameObject.layer, r.drawLightmapIndex, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize))
+                : new BatchKey(r.transform.root, r.Slot(0)!, r.gameObject.layer, r.drawLightmapIndex, 0, 0);
             if (!groups.TryGetValue(key, out var list))
             {
                 if (spareLists.Count > 0)
@@ -205,10 +229,10 @@ public sealed class RenderScene : IFrameSystem
             int count = 0, vertices = 0;
             while (start + count < list.Count && vertices + list[start + count].drawMesh!.vertexCount <= StaticBatcher.MaxVertices)
                 vertices += list[start + count++].drawMesh!.vertexCount;
-            var mesh = StaticBatcher.Merge(list, start, count, $"Combined Mesh ({key.material.name})");
+            var mesh = StaticBatcher.Merge(list, start, count, $"Combined Mesh ({key.material.name})", key.lightmapIndex >= 0);
             var members = new Renderer[count];
             list.CopyTo(start, members, 0, count);
-            staticBatches.Add(new StaticBatch(key.material, key.layer, mesh, members));
+            staticBatches.Add(new StaticBatch(key.material, key.layer, key.lightmapIndex, mesh, members));
             start += count;
         }
     }
@@ -219,5 +243,5 @@ public sealed class RenderScene : IFrameSystem
         sceneLoading = true;
     }
 
-    readonly record struct BatchKey(Transform? root, Material material, int layer, int cellX, int cellZ);
+    readonly record struct BatchKey(Transform? root, Material material, int layer, int lightmapIndex, int cellX, int cellZ);
 }

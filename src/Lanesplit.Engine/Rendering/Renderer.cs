@@ -11,9 +11,44 @@ public abstract class Renderer : Component, ISlotted
     public bool castShadows = true;
     public bool receiveShadows = true;
 
-    /// <summary>The baked light-map this renderer samples (-1: none) and its scale (xy) and offset (zw) in it.</summary>
-    public int lightmapIndex = -1;
-    public Vector4 lightmapScaleOffset = new(1, 1, 0, 0);
+    [NonSerialized] int lightmap = -1;
+    [NonSerialized] Vector4 lightmapRect = new(1, 1, 0, 0);
+
+    /// <summary>
+    /// The scene's light map this renderer samples (an index into <see cref="LightmapSettings.lightmaps"/>;
+    /// -1: none). Baking assigns it in the scene, so a copy made by Instantiate starts without one.
+    /// </summary>
+    public int lightmapIndex
+    {
+        get => lightmap;
+        set
+        {
+            if (value == lightmap) return;
+            lightmap = value;
+            MaterialsChanged();
+        }
+    }
+
+    /// <summary>Where the mesh's second uv set lands in the light map: scale (xy) and offset (zw).</summary>
+    public Vector4 lightmapScaleOffset
+    {
+        get => lightmapRect;
+        set
+        {
+            if (value == lightmapRect) return;
+            lightmapRect = value;
+            MaterialsChanged();
+        }
+    }
+
+    /// <summary>The light-map index that counts for drawing: -1 unless the mesh also has the second uv set to sample it with.</summary>
+    internal int drawLightmapIndex => lightmap >= 0 && drawMesh is { } m && m.uv2.Length > 0 ? lightmap : -1;
+
+    /// <summary>The light map to sample, or null when it has none (no index, no such map, or a map without texture).</summary>
+    internal Texture2D? Lightmap(RenderEnvironment env) => LightmapTexture(env, drawLightmapIndex);
+
+    internal static Texture2D? LightmapTexture(RenderEnvironment env, int index) =>
+        index >= 0 && index < env.lightmaps.Length ? env.lightmaps[index]?.lightmapColor : null;
 
     [NonSerialized] Material?[]? instances;
     [NonSerialized] int sceneSlot = -1;
@@ -58,6 +93,13 @@ public abstract class Renderer : Component, ISlotted
             slots = (Material?[])(value ?? []).Clone();
             MaterialsChanged();
         }
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the material slots as assigned, without making a new array.</summary>
+    public void GetSharedMaterials(List<Material?> into)
+    {
+        into.Clear();
+        foreach (var m in slots) into.Add(m);
     }
 
     /// <summary>The first slot's material, made this renderer's own copy on first read.</summary>

@@ -9,6 +9,8 @@ internal sealed class StaticBatch : ISlotted
 {
     public readonly Material material;
     public readonly int layer;
+    /// <summary>The light map every member samples (-1: none); the merged mesh's second uv set already points into it.</summary>
+    public readonly int lightmapIndex;
     public readonly Mesh mesh;
     public readonly Renderer[] members;
     readonly int[] memberPose;
@@ -17,10 +19,11 @@ internal sealed class StaticBatch : ISlotted
 
     public int slot { get; set; } = -1;
 
-    public StaticBatch(Material material, int layer, Mesh mesh, Renderer[] members)
+    public StaticBatch(Material material, int layer, int lightmapIndex, Mesh mesh, Renderer[] members)
     {
         this.material = material;
         this.layer = layer;
+        this.lightmapIndex = lightmapIndex;
         this.mesh = mesh;
         this.members = members;
         memberPose = new int[members.Length];

@@ -1,13 +1,16 @@
 namespace Lanesplit.Engine;
 
-/// <summary>Merges renderers' meshes into one world-space mesh with vertex colours, keeping every face's winding.</summary>
+/// <summary>
+/// Merges renderers' meshes into one world-space mesh with vertex colours, keeping every face's winding.
+/// Light-mapped members bring their second uv set already placed in their light-map rectangle.
+/// </summary>
 internal static class StaticBatcher
 {
     /// <summary>A merged mesh never holds more vertices than a 16-bit index can reach.</summary>
     public const int MaxVertices = 65535;
 
     /// <summary>Merges <paramref name="count"/> renderers from <paramref name="start"/>; their matrices must be refreshed and their meshes carry normals.</summary>
-    public static Mesh Merge(List<Renderer> renderers, int start, int count, string name)
+    public static Mesh Merge(List<Renderer> renderers, int start, int count, string name, bool lightmapped)
     {
         int vertexTotal = 0, indexTotal = 0;
         for (int i = start; i < start + count; i++)
@@ -19,6 +22,7 @@ internal static class StaticBatcher
         var positions = new Vector3[vertexTotal];
         var normals = new Vector3[vertexTotal];
         var uvs = new Vector2[vertexTotal];
+        var uvs2 = lightmapped ? new Vector2[vertexTotal] : [];
         var colors = new Color[vertexTotal];
         var indices = new int[indexTotal];
         int v = 0, k = 0;
@@ -29,13 +33,15 @@ internal static class StaticBatcher
             var world = r.world;
             var normalWorld = r.normalWorld;
             Vector3[] sv = m.vertices, sn = m.normals;
-            Vector2[] su = m.uv;
+            Vector2[] su = m.uv, su2 = m.uv2;
+            var rect = r.lightmapScaleOffset;
             Color[] sc = m.colors;
             for (int j = 0; j < sv.Length; j++)
             {
                 positions[v + j] = Vector3.Transform(sv[j], world);
                 normals[v + j] = Vec3.Normalized(Vector3.TransformNormal(sn[j], normalWorld));
                 uvs[v + j] = su.Length > 0 ? su[j] : Vector2.Zero;
+                if (lightmapped) uvs2[v + j] = su2[j] * new Vector2(rect.X, rect.Y) + new Vector2(rect.Z, rect.W);
                 colors[v + j] = sc.Length > 0 ? sc[j] : Color.white;
             }
             var st = m.triangles;
@@ -51,6 +57,7 @@ internal static class StaticBatcher
         var merged = new Mesh(name) { vertices = positions };
         merged.normals = normals;
         merged.uv = uvs;
+        if (lightmapped) merged.uv2 = uvs2;
         merged.colors = colors;
         merged.triangles = indices;
         return merged;

@@ -42,14 +42,14 @@ internal sealed class SceneRegistry
     public GameObject? FindByName(string name)
     {
         foreach (var go in live)
-            if (go.name == name && go.activeInHierarchy) return go;
+            if (go.name == name && go.activeInHierarchy && !go.isHidden) return go;
         return null;
     }
 
     public GameObject? FindByTag(string tag)
     {
         foreach (var go in live)
-            if (go.tag == tag && go.activeInHierarchy) return go;
+            if (go.tag == tag && go.activeInHierarchy && !go.isHidden) return go;
         return null;
     }
 
@@ -57,7 +57,7 @@ internal sealed class SceneRegistry
     {
         var list = new List<GameObject>();
         foreach (var go in live)
-            if (go.tag == tag && go.activeInHierarchy) list.Add(go);
+            if (go.tag == tag && go.activeInHierarchy && !go.isHidden) list.Add(go);
         return list.ToArray();
     }
 
@@ -65,7 +65,7 @@ internal sealed class SceneRegistry
     {
         foreach (var go in live)
         {
-            if (!includeInactive && !go.activeInHierarchy) continue;
+            if (go.isHidden || (!includeInactive && !go.activeInHierarchy)) continue;
             foreach (var c in go.components)
                 if (c is T t && (includeInactive || c.enabled)) return t;
         }
@@ -77,7 +77,7 @@ internal sealed class SceneRegistry
         var list = new List<T>();
         foreach (var go in live)
         {
-            if (!includeInactive && !go.activeInHierarchy) continue;
+            if (go.isHidden || (!includeInactive && !go.activeInHierarchy)) continue;
             foreach (var c in go.components)
                 if (c is T t && (includeInactive || c.enabled)) list.Add(t);
         }

@@ -62,7 +62,7 @@ public sealed class HouseBanner : IBannerView
         loadLeft -= dt;
         if (loadLeft > 0f) return false;
         state = AdState.Loaded;
-        view = HouseCreative.Banner(owner.canvas.Root(), promo, size, position);
+        view = HouseCreative.Banner(owner.canvas.BannerRoot(), promo, size, position);
         view.SetActive(wanted);
         return true;
     }

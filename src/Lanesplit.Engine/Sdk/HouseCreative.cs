@@ -17,10 +17,10 @@ internal static class HouseCreative
         var frame = UIFactory.Panel(canvas, "Banner", promo.background, 8f);
         frame.borderWidth = 1.5f;
         frame.borderColor = promo.accent.WithAlpha(0.8f);
-        var anchor = Anchor(position);
-        frame.rectTransform.Place(anchor, Vector2.Zero, new Vector2(size.width, size.height));
+        frame.rectTransform.Place(PlaceOf(position), Vector2.Zero, new Vector2(size.width, size.height));
         if (size.height < 120) Strip(frame.transform, promo, size);
         else Card(frame.transform, promo, size);
+        OpensOnClick(frame.gameObject, promo, null);
         frame.gameObject.SetActive(false);
         return frame.gameObject;
     }
@@ -79,9 +79,22 @@ internal static class HouseCreative
         var line = UIFactory.Label(t, "Tagline", promo.tagline, 22, TextAnchor.MiddleCenter, Muted);
         line.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(940f, 36f));
         Pill(t, promo, 22).rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(420f, 56f));
+        OpensOnClick(card.gameObject, promo, close);
         Caption(page.transform, "Advertisement");
         CloseButton(page.transform, close).Select();
         return page;
+    }
+
+    /// <summary>A click on the advertisement leads to what it sells (closing a full-window one first).</summary>
+    static void OpensOnClick(GameObject target, HousePromo promo, Action? close)
+    {
+        if (promo.open is not { } open) return;
+        var clicks = target.AddComponent<PointerEvents>();
+        clicks.pointerClick.AddListener(_ =>
+        {
+            close?.Invoke();
+            open();
+        });
     }
 
     /// <summary>A window-filling page that catches the pointer, so nothing under it can be clicked.</summary>
@@ -141,14 +154,14 @@ internal static class HouseCreative
         UIFactory.Label(badge.transform, "Text", "AD", 11, TextAnchor.MiddleCenter, Ink, bold: true).rectTransform.Stretch();
     }
 
-    static Vector2 Anchor(AdPosition p) => p switch
+    static Vector2 PlaceOf(AdPosition p) => p switch
     {
-        AdPosition.Top => new Vector2(0.5f, 1f),
-        AdPosition.Bottom => new Vector2(0.5f, 0f),
-        AdPosition.TopLeft => new Vector2(0f, 1f),
-        AdPosition.TopRight => new Vector2(1f, 1f),
-        AdPosition.BottomLeft => new Vector2(0f, 0f),
-        AdPosition.BottomRight => new Vector2(1f, 0f),
-        _ => new Vector2(0.5f, 0.5f),
+        AdPosition.Top => Anchor.Top,
+        AdPosition.Bottom => Anchor.Bottom,
+        AdPosition.TopLeft => Anchor.TopLeft,
+        AdPosition.TopRight => Anchor.TopRight,
+        AdPosition.BottomLeft => Anchor.BottomLeft,
+        AdPosition.BottomRight => Anchor.BottomRight,
+        _ => Anchor.Centre,
     };
 }

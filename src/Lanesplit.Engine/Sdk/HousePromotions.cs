@@ -13,12 +13,15 @@ public static class HousePromotions
 
     public static int count => promos.Length;
 
-    /// <summary>The promotion at <paramref name="turn"/>, counting round the list.</summary>
+    /// <summary>The promotion at <paramref name="turn"/>, counting round the list and passing over those no longer offered.</summary>
     public static HousePromo Pick(int turn)
     {
         var list = promos;
-        if (list.Length == 0)
-            return fallback ??= new HousePromo(Application.productName, "Thanks for playing.", "PLAY NOW", new Color(0.1f, 0.12f, 0.2f), UI.UITheme.accent);
-        return list[(turn % list.Length + list.Length) % list.Length];
+        for (int step = 0; step < list.Length; step++)
+        {
+            var promo = list[((turn + step) % list.Length + list.Length) % list.Length];
+            if (promo.isOffered) return promo;
+        }
+        return fallback ??= new HousePromo(Application.productName, "Thanks for playing.", "PLAY NOW", new Color(0.1f, 0.12f, 0.2f), UI.UITheme.accent);
     }
 }

@@ -18,6 +18,7 @@ public sealed class HouseVideoAds : IVideoAdSdk
     bool loading, ready;
 
     GameObject? view;
+    Action<bool>? rewardListener;
     Image? picture, progress;
     Text? countdown;
     Button? closeButton;
@@ -48,6 +49,22 @@ public sealed class HouseVideoAds : IVideoAdSdk
     public void Show()
     {
         if (!IsReady()) return;
+        Play();
+    }
+
+    public void ShowRewarded(Action<bool> finished)
+    {
+        if (!IsReady())
+        {
+            finished(false);
+            return;
+        }
+        Play();
+        rewardListener = finished;
+    }
+
+    void Play()
+    {
         ready = false;
         played = 0f;
         shownSecond = -1;
@@ -57,10 +74,11 @@ public sealed class HouseVideoAds : IVideoAdSdk
         Build(HousePromotions.Pick(turn++));
     }
 
-    /// <summary>What the close button does.</summary>
+    /// <summary>What the close button does; the button shows once the video has played to its end.</summary>
     public void CloseVideo()
     {
         if (view == null) return;
+        EndReward(played >= videoSeconds);
         view.SetActive(false);
         EngineObject.Destroy(view);
         view = null;
@@ -68,6 +86,13 @@ public sealed class HouseVideoAds : IVideoAdSdk
         countdown = null;
         closeButton = null;
         StartLoad(reloadSeconds);
+    }
+
+    void EndReward(bool watched)
+    {
+        var listener = rewardListener;
+        rewardListener = null;
+        listener?.Invoke(watched);
     }
 
     void StartLoad(float seconds)
@@ -114,8 +139,9 @@ public sealed class HouseVideoAds : IVideoAdSdk
         if (view is null) return;
         if (!view)
         {
-            // Removed from outside (the canvas was destroyed): the video is over.
+            // Removed from outside (the canvas was destroyed): the video is over, not watched.
             view = null;
+            EndReward(false);
             StartLoad(reloadSeconds);
             return;
         }

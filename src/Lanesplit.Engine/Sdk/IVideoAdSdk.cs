@@ -10,4 +10,10 @@ public interface IVideoAdSdk
 
     /// <summary>Shows a video of the default placement full screen, without options; does nothing unless ready.</summary>
     void Show();
+
+    /// <summary>
+    /// Shows a video as a reward: <paramref name="finished"/> hears true once it was watched to its
+    /// end and closed, false when it could not be shown or was cut short. Not ready, it hears false at once.
+    /// </summary>
+    void ShowRewarded(Action<bool> finished);
 }

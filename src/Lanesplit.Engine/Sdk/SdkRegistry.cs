@@ -36,6 +36,16 @@ public sealed class SdkRegistry : IFrameSystem
         set => push = value;
     }
 
+    /// <summary>
+    /// The part of the window, as fractions from the bottom-left corner, that banners keep to: the
+    /// scene's picture when it is letterboxed, else the whole window.
+    /// </summary>
+    public Rect bannerArea
+    {
+        get => canvas.bannerRect;
+        set => canvas.bannerRect = value;
+    }
+
     void IFrameSystem.AfterUpdate(float dt)
     {
         float real = Time.unscaledDeltaTime;

@@ -16,17 +16,21 @@ public static class Application
     /// <summary>Quit was asked for; the main loop ends when it sees this.</summary>
     public static bool isQuitting => PlatformServices.Current.quitRequested;
 
-    /// <summary>Hands a link to the platform's link opener; an empty link is ignored.</summary>
-    public static void OpenURL(string url)
+    /// <summary>Hands a link to the platform's link opener; an empty link is ignored (and reported as failed).</summary>
+    public static LinkOpening OpenURL(string url)
     {
         if (string.IsNullOrWhiteSpace(url))
         {
             Log.Warning("Application.OpenURL called without a link.");
-            return;
+            return LinkOpening.Failure();
         }
         var opener = PlatformServices.Current.linkOpener;
-        try { opener.Open(url); }
-        catch (Exception e) { Log.Warning($"Cannot open the link '{url}': {e.Message}"); }
+        try { return opener.Open(url); }
+        catch (Exception e)
+        {
+            Log.Warning($"Cannot open the link '{url}': {e.Message}");
+            return LinkOpening.Failure();
+        }
     }
 
     /// <summary>The operating system's network state, unless an override is set (see <see cref="SetReachabilityOverride"/>).</summary>

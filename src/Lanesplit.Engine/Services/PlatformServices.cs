@@ -20,6 +20,7 @@ public sealed class PlatformServices : IFrameSystem
     public NetworkReachability? reachabilityOverride;
 
     internal int qualityLevel = QualitySettings.DefaultLevel;
+    internal int pixelLightCount = QualitySettings.Level(QualitySettings.DefaultLevel).pixelLightCount;
     internal int appliedAntiAliasing = QualitySettings.Level(QualitySettings.DefaultLevel).antiAliasing;
     internal readonly WebRequestQueue requests = new();
 

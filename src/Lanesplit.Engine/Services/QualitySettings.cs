@@ -33,6 +33,7 @@ public static class QualitySettings
     {
         var p = PlatformServices.Current;
         p.qualityLevel = Math.Clamp(index, 0, Levels.Length - 1);
+        p.pixelLightCount = Levels[p.qualityLevel].pixelLightCount;
         if (applyExpensiveChanges) p.appliedAntiAliasing = Levels[p.qualityLevel].antiAliasing;
     }
 
@@ -45,5 +46,13 @@ public static class QualitySettings
     public static ShadowQuality shadows => current.shadows;
     public static float shadowDistance => current.shadowDistance;
     public static float drawDistance => current.drawDistance;
-    public static int pixelLightCount => current.pixelLightCount;
+    /// <summary>
+    /// Point and spot lights lit per object: the level's count, until set here (a reflection renders
+    /// with none and puts the count back); selecting a level sets it again.
+    /// </summary>
+    public static int pixelLightCount
+    {
+        get => PlatformServices.Current.pixelLightCount;
+        set => PlatformServices.Current.pixelLightCount = Math.Max(0, value);
+    }
 }

@@ -7,5 +7,12 @@ public sealed class RecordingLinkOpener : ILinkOpener
 
     public IReadOnlyList<string> links => opened;
 
-    public void Open(string url) => opened.Add(url);
+    /// <summary>Every link reports that nothing could open it (a desktop without a browser).</summary>
+    public bool failing;
+
+    public LinkOpening Open(string url)
+    {
+        opened.Add(url);
+        return failing ? LinkOpening.Failure() : LinkOpening.Success();
+    }
 }

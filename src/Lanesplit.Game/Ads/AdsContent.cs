@@ -1,5 +1,9 @@
 using Lanesplit.Engine.Sdk;
+using Lanesplit.Game.Levels;
+using Lanesplit.Game.Menus;
+using Lanesplit.Game.Ride;
 using Lanesplit.Game.Run;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Ads;
 
@@ -17,13 +21,44 @@ public static class AdsContent
     /// <summary>The setting that holds the connection check's address; unset, no check is made.</summary>
     public const string ConnectivitySetting = "LANESPLIT_CONNECTIVITY_URL";
 
-    public static void Register() => HousePromotions.Set(
-        new HousePromo("NEW: VIPER RR", "The fastest bike in the garage. Earn the coins on the road and make it yours.",
-            "GET IT IN THE BIKE SHOP", new Color(0.24f, 0.08f, 0.2f), new Color(1f, 0.5f, 0.2f), PromoArt.Bike),
-        new HousePromo("FIVE ROADS TO RIDE", "From the morning highway to the desert: unlock every level with your coins.",
-            "CHOOSE A LEVEL", new Color(0.08f, 0.2f, 0.3f), new Color(1f, 0.76f, 0.36f), PromoArt.Level),
-        new HousePromo("BUILD YOUR OWN CAR", "Mount the engine, the suspension and the body in the workshop, paint it, then drive it.",
-            "OPEN THE WORKSHOP", new Color(0.06f, 0.22f, 0.2f), new Color(0.3f, 0.9f, 0.72f), PromoArt.Workshop));
+    /// <summary>
+    /// The house promotions: each bike the player does not own yet, the roads while one is still
+    /// locked, and the workshop. A click leads to the screen that sells what the promotion shows.
+    /// </summary>
+    public static void Register()
+    {
+        var promos = new List<HousePromo>();
+        for (int i = 1; i < BikeCatalog.Count; i++)
+        {
+            int bike = i;
+            promos.Add(new HousePromo("NEW: " + BikeCatalog.DisplayName(bike).ToUpperInvariant(), "Earn the coins on the road and make it yours.",
+                "GET IT IN THE BIKE SHOP", new Color(0.24f, 0.08f, 0.2f), new Color(1f, 0.5f, 0.2f), PromoArt.Bike)
+            {
+                offered = () => !PrefKeys.IsYes(PrefKeys.Bike(bike)),
+                open = () => MenuRouter.Open(MenuPlace.Bike, bike),
+            });
+        }
+        promos.Add(new HousePromo("FIVE ROADS TO RIDE", "From the morning highway to the desert: unlock every level with your coins.",
+            "CHOOSE A LEVEL", new Color(0.08f, 0.2f, 0.3f), new Color(1f, 0.76f, 0.36f), PromoArt.Level)
+        {
+            offered = AnyLevelLocked,
+            open = () => MenuRouter.Open(MenuPlace.Levels),
+        });
+        promos.Add(new HousePromo("BUILD YOUR OWN CAR", "Mount the engine, the suspension and the body in the workshop, paint it, then drive it.",
+            "OPEN THE WORKSHOP", new Color(0.06f, 0.22f, 0.2f), new Color(0.3f, 0.9f, 0.72f), PromoArt.Workshop)
+        {
+            offered = () => SceneManager.IsRegistered(MenuContent.WorkshopScene),
+            open = () => MenuRouter.Open(MenuPlace.Workshop),
+        });
+        HousePromotions.Set([.. promos]);
+    }
+
+    static bool AnyLevelLocked()
+    {
+        for (int i = 0; i < LevelCatalog.Count; i++)
+            if (!PrefKeys.IsYes(PrefKeys.Level(i))) return true;
+        return false;
+    }
 
     /// <summary>Adds the advertising manager with its identifiers, its loading badge and its offline panel to the scene being built.</summary>
     public static AdsManager AddAdsManager(bool loadingBadge = true)

@@ -1,3 +1,4 @@
+using Lanesplit.Game.Scenery;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Road;
 using Lanesplit.Game.Run;
@@ -6,7 +7,7 @@ using Lanesplit.Game.Traffic;
 namespace Lanesplit.Game.Levels;
 
 /// <summary>
-/// Builds a ride scene from its <see cref="LevelPlan"/>: the look, the first two segments of the cycle
+/// Builds a ride scene from its <see cref="LevelPlan"/>: the look, the road's baked light, the first two segments of the cycle
 /// (one behind the start, one ahead), the road manager, the ride rig with the bike spawn point, the
 /// traffic spawner with its lane markers, and the level music.
 /// </summary>
@@ -20,6 +21,8 @@ public static class LevelBuilder
     public static void Build(LevelPlan plan, int levelIndex)
     {
         plan.look.Apply();
+        var look = plan.look;
+        SegmentLightmaps.Prepare(plan.segments, look.sunDirection, look.sunColor * look.sunIntensity, look.ambient);
         new GameObject("Road Manager").AddComponent<RoadManager>();
         var first = Resources.Load(plan.segments[0]);
         if (first != null)

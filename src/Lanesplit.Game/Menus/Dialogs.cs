@@ -28,11 +28,14 @@ internal static class Dialogs
         Paragraph("How", b,
             "Earn coins on the road: ride through the light gates between the lanes. The faster you pass, the more you earn, and a wheelie pays double. Every coin you score goes straight into your balance.",
             22, TextAnchor.UpperCenter).rectTransform.Place(Top, new Vector2(0f, -172f), new Vector2(600f, 130f));
-        var menu = ui.menu;
-        var free = Button("Get Coin", b, "FREE 10 COINS", Style.Good, () => { menu.GetCoin(); menu.ShowBalance(); }, 24);
-        Rect(free).Place(Bottom, new Vector2(-150f, 32f), new Vector2(270f, 64f));
+        var reward = screen.gameObject.AddComponent<FreeCoins>();
+        var free = Button("Get Coin", b, FreeCoins.ReadyCaption, Style.Good, reward.Claim, 19);
+        Rect(free).Place(Bottom, new Vector2(-150f, 32f), new Vector2(330f, 64f));
+        reward.button = free;
+        reward.caption = free.transform.Find("Caption")!.gameObject.GetComponent<Text>();
+        reward.counter = ui.coinCounter;
         var close = Button("Close", b, "CLOSE", Style.Secondary, screen.Back, 24);
-        Rect(close).Place(Bottom, new Vector2(150f, 32f), new Vector2(270f, 64f));
+        Rect(close).Place(Bottom, new Vector2(190f, 32f), new Vector2(230f, 64f));
         screen.firstSelected = free;
     }
 

@@ -36,9 +36,9 @@ public static class GarageMenu
         LevelScreen.Build(ui);
         DriveTypeScreen.Build(ui);
         var (turntable, showroomCamera) = ShowroomHall.Build(stage, models);
-        BikeScreen.Build(ui, bay, models, turntable, showroomCamera);
+        var bikeSelect = BikeScreen.Build(ui, bay, models, turntable, showroomCamera);
         SettingsScreens.Build(ui);
-        menu.totalCoins = TopBar.Build(ui.frame);
+        menu.totalCoins = TopBar.Build(ui);
         UnsavedProgressNotice.Build(ui.frame);
         Dialogs.Build(ui);
         menu.shopWindow = ui.shop.gameObject;
@@ -51,6 +51,12 @@ public static class GarageMenu
         var navigator = canvas.gameObject.AddComponent<MenuNavigator>();
         navigator.screens = ui.BackOrder();
         navigator.blockers = [ui.loading];
+        var router = canvas.gameObject.AddComponent<MenuRouter>();
+        router.screens = ui.BackOrder();
+        router.bikeScreen = ui.bikes;
+        router.levelScreen = ui.levels;
+        router.turntable = turntable;
+        router.bikeSelect = bikeSelect;
         Ads.AdsContent.AddAdsManager();
         if (GameSettings.autopilot == MenuTour.Mode) canvas.gameObject.AddComponent<MenuTour>().stops = [ui.main, ui.bikes, ui.levels];
     }

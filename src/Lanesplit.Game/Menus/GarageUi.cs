@@ -16,6 +16,7 @@ internal sealed class GarageUi
     public LevelSelect levelSelect = null!;
     public GameMode gameMode = null!;
     public MenuToast comingSoon = null!;
+    public CoinCounter coinCounter = null!;
     public Toggle musicToggle = null!;
     public Slider musicVolumeA = null!, musicVolumeB = null!;
 

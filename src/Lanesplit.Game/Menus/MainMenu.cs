@@ -30,6 +30,12 @@ public sealed class MainMenu : Component
     /// <summary>Opened by the purchase screens when the balance is below a price.</summary>
     public GameObject? shopWindow;
 
+    /// <summary>Shown when no program could open a store link (a desktop without a browser).</summary>
+    public MenuToast? linkNotice;
+
+    /// <summary>How long the opener may take before the link counts as opened.</summary>
+    public const float LinkPatienceSeconds = 5f;
+
     protected override void Start()
     {
         var music = GameObject.Find(LevelMusicName);
@@ -109,15 +115,37 @@ public sealed class MainMenu : Component
     /// <summary>Replaces the menu scene with the scene called <paramref name="levelName"/>.</summary>
     public void LoadLevel(string levelName) => SceneManager.LoadScene(levelName);
 
-    public void OpenAPP(string packageName) => Application.OpenURL(StoreLink(Application.platform, false, packageName));
+    public void OpenAPP(string packageName) => NoticeIfFailed(Application.OpenURL(StoreLink(Application.platform, false, packageName)));
 
-    public void OpenDeveloper(string developerId) => Application.OpenURL(StoreLink(Application.platform, true, developerId));
+    public void OpenDeveloper(string developerId) => NoticeIfFailed(Application.OpenURL(StoreLink(Application.platform, true, developerId)));
 
-    /// <summary>The store page of an app or a developer: the store's own scheme on Android, its web pages elsewhere.</summary>
+    /// <summary>
+    /// The store page of an app or a developer: the store's own scheme on Android, its web pages
+    /// elsewhere. The identifier is encoded as a query value, so that a blank or an "&amp;" in it
+    /// stays part of the identifier.
+    /// </summary>
     public static string StoreLink(RuntimePlatform platform, bool developer, string id)
     {
+        var query = "?id=" + Uri.EscapeDataString(id);
         if (platform == RuntimePlatform.Android)
-            return (developer ? "market://developer?id=" : "market://details?id=") + id;
-        return StoreWebAddress + (developer ? "/store/apps/developer" : "/store/apps/details") + "?id=" + id;
+            return (developer ? "market://developer" : "market://details") + query;
+        return StoreWebAddress + (developer ? "/store/apps/developer" : "/store/apps/details") + query;
+    }
+
+    void NoticeIfFailed(LinkOpening opening)
+    {
+        if (opening.isDone)
+        {
+            if (opening.failed && linkNotice != null) linkNotice.Show();
+            return;
+        }
+        StartCoroutine(WatchLink(opening));
+    }
+
+    System.Collections.IEnumerator WatchLink(LinkOpening opening)
+    {
+        float until = Time.unscaledTime + LinkPatienceSeconds;
+        while (!opening.isDone && Time.unscaledTime < until) yield return null;
+        if (opening.failed && linkNotice != null) linkNotice.Show();
     }
 }

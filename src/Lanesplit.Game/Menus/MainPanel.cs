@@ -47,12 +47,20 @@ internal static class MainPanel
         Rect(more).Place(Bottom, new Vector2(86f, 26f), new Vector2(164f, 44f));
 
         LastRide(screen.transform);
-        var toast = Panel("Coming Soon", screen.transform, new Color(0.08f, 0.09f, 0.13f, 0.95f), 22f, 2f);
+        ui.comingSoon = Notice(screen.transform, "Coming Soon", "THE WORKSHOP IS COMING SOON");
+        ui.menu.linkNotice = Notice(screen.transform, "Link Notice", "NO WEB BROWSER COULD OPEN THE LINK");
+    }
+
+    /// <summary>A short notice at the bottom of the screen, hidden until shown.</summary>
+    static MenuToast Notice(Transform screen, string name, string text)
+    {
+        var toast = Panel(name, screen, new Color(0.08f, 0.09f, 0.13f, 0.95f), 22f, 2f);
         toast.borderColor = Accent;
-        toast.rectTransform.Place(Bottom, new Vector2(160f, 40f), new Vector2(520f, 64f));
-        Label("Text", toast.transform, "THE WORKSHOP IS COMING SOON", 24, TextAnchor.MiddleCenter).rectTransform.Stretch();
-        ui.comingSoon = toast.gameObject.AddComponent<MenuToast>();
+        toast.rectTransform.Place(Bottom, new Vector2(160f, 40f), new Vector2(560f, 64f));
+        Label("Text", toast.transform, text, 24, TextAnchor.MiddleCenter).rectTransform.Stretch();
+        var notice = toast.gameObject.AddComponent<MenuToast>();
         toast.gameObject.SetActive(false);
+        return notice;
     }
 
     static (string, string, Style, Action)[] Entries(GarageUi ui) =>
@@ -68,8 +76,13 @@ internal static class MainPanel
     /// <summary>The car workshop when the game has one, else a short notice.</summary>
     static void OpenWorkshop(GarageUi ui)
     {
-        if (SceneManager.IsRegistered(MenuContent.WorkshopScene)) ui.menu.LoadLevel(MenuContent.WorkshopScene);
-        else ui.comingSoon.Show();
+        if (!SceneManager.IsRegistered(MenuContent.WorkshopScene))
+        {
+            ui.comingSoon.Show();
+            return;
+        }
+        ui.loading.SetActive(true);
+        SceneManager.LoadSceneAsync(MenuContent.WorkshopScene);
     }
 
     /// <summary>The score read-out of the last ride, kept under "highscore"; shown once there has been a ride.</summary>

@@ -10,7 +10,7 @@ namespace Lanesplit.Game.Menus;
 internal static class MenuScreens
 {
     /// <summary>Behind a screen over the 3D scene; dark enough that lit signs in the room do not read through titles.</summary>
-    static readonly Color ScreenShade = new(0.01f, 0.01f, 0.02f, 0.45f);
+    static readonly Color ScreenShade = new(0.01f, 0.01f, 0.02f, 0.64f);
 
     /// <summary>A full-frame screen with its <see cref="MenuScreen"/>; shown or hidden as asked, dimming the 3D scene behind it when asked.</summary>
     public static MenuScreen Screen(string name, Transform frame, bool shown, bool dim = false)

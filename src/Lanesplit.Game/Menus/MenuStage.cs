@@ -13,10 +13,20 @@ internal sealed class MenuStage
     public const float PodiumHeight = 0.22f;
 
     public readonly Material floor = new("Menu Floor") { mainTexture = MenuTextures.Floor, smoothness = 0.7f };
-    public readonly Material showroomFloor = new("Showroom Floor") { mainTexture = MenuTextures.ShowroomFloor, smoothness = 0.85f };
+    /// <summary>Polished: it mirrors the bikes on their podiums.</summary>
+    public readonly Material showroomFloor = new("Showroom Floor", Shader.Reflective) { mainTexture = MenuTextures.ShowroomFloor, smoothness = 0.85f };
+    /// <summary>A showroom podium's dark polished top, mirroring the bike on it.</summary>
+    public readonly Material podiumTop = PodiumTop();
     public readonly Material painted = new("Menu Painted") { smoothness = 0.18f };
     public readonly Material glossy = new("Menu Glossy") { smoothness = 0.75f };
     public readonly Material glow = new("Menu Glow") { unlit = true };
+
+    static Material PodiumTop()
+    {
+        var m = new Material("Podium Top", Shader.Reflective) { color = new Color(0.16f, 0.17f, 0.2f), smoothness = 0.75f };
+        m.SetFloat("_ReflectionStrength", 0.5f);
+        return m;
+    }
 
     static readonly Mesh podium = new MeshBuilder()
         .SetColor(new Color(0.1f, 0.1f, 0.12f)).Cylinder(new Vector3(0f, PodiumHeight * 0.5f - 0.02f, 0f), 1.75f, PodiumHeight - 0.04f, 48)

@@ -1,3 +1,4 @@
+using Lanesplit.Game.Scenery;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Procedural.Meshes;
 
@@ -5,8 +6,8 @@ namespace Lanesplit.Game.Menus;
 
 /// <summary>
 /// The showroom of the bike screen, a hall of its own away from the garage bay: every bike on a
-/// podium under its spotlight, in a row running left in the order of the bike menu, a dark glossy
-/// floor, a lit back wall with the hall's name, and a camera rig that the turntable slides from
+/// podium under its spotlight, in a row running left in the order of the bike menu, a polished
+/// floor that mirrors them, a lit back wall with the hall's name, and a camera rig that the turntable slides from
 /// bike to bike.
 /// </summary>
 internal static class ShowroomHall
@@ -33,7 +34,8 @@ internal static class ShowroomHall
         for (int i = 0; i < n; i++)
         {
             var floor = BikeFloor(i);
-            stage.Podium("Showroom Podium " + i, floor, i % 2 == 0 ? new Color(0.2f, 0.7f, 1f) : new Color(1f, 0.55f, 0.15f));
+            var podium = stage.Podium("Showroom Podium " + i, floor, i % 2 == 0 ? new Color(0.2f, 0.7f, 1f) : new Color(1f, 0.55f, 0.15f));
+            Mirror(MenuStage.Solid("Podium Mirror", PodiumTop, stage.podiumTop, floor + new Vector3(0f, MenuStage.PodiumHeight + 0.002f, 0f), podium.transform));
             var holder = new GameObject("Turntable " + i);
             holder.transform.position = MenuStage.OnPodium(floor);
             var bike = EngineObject.Instantiate(models[i], holder.transform);
@@ -62,13 +64,28 @@ internal static class ShowroomHall
         return (turntable, camera);
     }
 
+    /// <summary>
+    /// The polished top of a podium, placed just above the podium's own top face: the bike standing on it
+    /// is mirrored there. The mirror's plane runs through its object's origin, so the disc is centred on it.
+    /// </summary>
+    static readonly Mesh PodiumTop = new MeshBuilder()
+        .SetColor(Color.white).Cylinder(Vector3.Zero, 1.66f, 0.002f, 48)
+        .ToMesh("Podium Mirror");
+
+    static void Mirror(GameObject surface)
+    {
+        surface.layer = SceneryLayers.Mirror;
+        surface.AddComponent<PlanarRealtimeReflection>();
+        surface.AddComponent<MirrorSurface>();
+    }
+
     static void Room(MenuStage stage, float left, float right)
     {
         float width = right - left, mid = (left + right) * 0.5f;
         var floor = new MeshBuilder()
             .Plane(new Vector3(mid, 0f, -2f), new Vector2(width, 18f), 8, 2, new Vector2(width * 0.25f, 4.5f))
             .ToMesh("Showroom Floor");
-        MenuStage.Solid("Showroom Floor", floor, stage.showroomFloor, Vector3.Zero);
+        Mirror(MenuStage.Solid("Showroom Floor", floor, stage.showroomFloor, Vector3.Zero));
 
         var b = new MeshBuilder();
         b.SetColor(new Color(0.16f, 0.17f, 0.2f)).Box(new Vector3(mid, 3.5f, 7.15f), new Vector3(width, 7f, 0.3f));

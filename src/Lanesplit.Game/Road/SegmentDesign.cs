@@ -31,6 +31,8 @@ public sealed class SegmentDesign
     /// <summary>Night: the segment's cars show glowing lamps.</summary>
     public bool litCars;
     public int checkpointTime = 30;
+    /// <summary>After rain: the carriageway is one wet piece that mirrors the lamps, lit windows and traffic.</summary>
+    public bool wetRoad;
     public Color gateColor = new(0.3f, 0.95f, 1f);
 
     readonly List<Vector2> gates = [];
@@ -91,7 +93,8 @@ public sealed class SegmentDesign
             .Plane(new Vector3(0, 0, Length * 0.5f), new Vector2(RoadLayout.RoadRight - RoadLayout.RoadLeft, Length), 1, (int)(Length / 20f),
                 new Vector2(1f, Length / Procedural.Textures.TextureFactory.RoadTileLength))
             .ToMesh(name + " Road");
-        roadMeshes = Cut(road);
+        roadMeshes = wetRoad ? [road] : Cut(road);
+        foreach (var piece in roadMeshes) piece.uv2 = SegmentLightmaps.GroundPlaneUv(piece);
         solidMeshes = Cut(solid.ToMesh(name + " Scenery"));
         glowMeshes = Cut(glow.ToMesh(name + " Glow"));
         groundMeshes = Cut(ground.ToMesh(name + " Ground"));
@@ -106,6 +109,8 @@ public sealed class SegmentDesign
     {
         if (roadMeshes == null) throw new InvalidOperationException($"Segment '{name}' was not frozen.");
         var root = GameObject.CreateTemplate(name);
+        // First on the root, so the baked light is copied before the segment lets go of its traffic.
+        root.AddComponent<LightmapPrefab>().lightmapID = SegmentLightmaps.IdOf(name, cycle);
         var volume = root.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.center = new Vector3((TriggerLeft + TriggerRight) * 0.5f, 2.5f, RoadLayout.VolumeDepth * 0.5f);
@@ -126,10 +131,11 @@ public sealed class SegmentDesign
         // one before it meets the new one, or the lane beyond the barrier would look free.
         Barrier(root, "Barrier Right", RoadLayout.BarrierRight + 0.3f, RightBarrierGap);
 
-        DrawnPieces("Road Surface", root, roadMeshes, RoadMaterials.Road);
-        DrawnPieces("Scenery", root, solidMeshes!, RoadMaterials.Scenery);
+        DrawnPieces(SegmentLightmaps.Surface, root, roadMeshes, wetRoad ? RoadMaterials.WetRoad : RoadMaterials.Road, SceneryLayers.Mirror);
+        if (wetRoad) WetMirror(root);
+        DrawnPieces("Scenery", root, solidMeshes!, RoadMaterials.Scenery, SceneryLayers.Backdrop);
         DrawnPieces("Glow", root, glowMeshes!, RoadMaterials.Glow);
-        DrawnPieces("Ground", root, groundMeshes!, groundMaterial);
+        DrawnPieces("Ground", root, groundMeshes!, groundMaterial, SceneryLayers.Backdrop);
         DrawnPieces("Facades", root, facadeMeshes!, RoadMaterials.Facade);
 
         foreach (var g in gates) AddGate(root, g);
@@ -139,6 +145,8 @@ public sealed class SegmentDesign
             light.color = color;
             light.range = range;
             light.intensity = intensity;
+            // Baked into the road's light map; still lit per pixel on everything else.
+            light.lightmapBakeType = LightmapBakeType.Mixed;
         }
         foreach (var at in flashers) AddFlasher(root, at);
         next.vehicles = AddCars(root);
@@ -161,10 +169,24 @@ public sealed class SegmentDesign
         return go;
     }
 
-    static void DrawnPieces(string name, GameObject root, Mesh[] pieces, Material material)
+    static void DrawnPieces(string name, GameObject root, Mesh[] pieces, Material material, int layer = 0)
     {
         foreach (var piece in pieces)
-            if (piece.vertexCount > 0) Drawn(name, root, piece, material).GetComponent<MeshRenderer>()!.castShadows = !material.unlit;
+        {
+            if (piece.vertexCount == 0) continue;
+            var drawn = Drawn(name, root, piece, material);
+            drawn.layer = layer;
+            drawn.GetComponent<MeshRenderer>()!.castShadows = !material.unlit;
+        }
+    }
+
+    /// <summary>The wet carriageway mirrors what shines or moves above it: lamps, lit windows and traffic, not the roadside's bulk.</summary>
+    static void WetMirror(GameObject root)
+    {
+        var surface = root.transform.Find(SegmentLightmaps.Surface)!.gameObject;
+        var mirror = surface.AddComponent<PlanarRealtimeReflection>();
+        mirror.m_ReflectLayers = ~(1 << SceneryLayers.Backdrop);
+        surface.AddComponent<MirrorSurface>();
     }
 
     static void Barrier(GameObject root, string name, float x, float gap)

@@ -21,5 +21,6 @@ public static class RunReportFields
         if (manager?.currentSpeedText != null) into["speedText"] = manager.currentSpeedText.text;
         into["deaths"] = EngineObject.FindObjectOfType<CollisionController>(includeInactive: true)?.deaths ?? 0;
         into["runEnded"] = manager?.runEnded ?? false;
+        if (CarKit.Garage.WorkshopReport.Collect() is { } workshop) into["workshop"] = workshop;
     }
 }

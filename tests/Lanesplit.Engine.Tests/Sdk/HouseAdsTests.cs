@@ -130,4 +130,67 @@ public class HouseAdsTests
         ui.world.Frames(10, Step);
         Assert.True(video.IsReady());
     }
+
+    [Fact]
+    public void A_banner_keeps_to_the_banner_area_and_follows_it_when_it_changes()
+    {
+        var (ui, ads) = World();
+        using var _ = ui;
+        // A 4:3 window showing a 16:9 picture: bars above and below, the picture in the middle three quarters.
+        Screen.SetResolution(960, 720, false);
+        SdkRegistry.Current.bannerArea = new Rect(0f, 0.125f, 1f, 0.75f);
+        var top = (HouseBanner)ads.CreateBanner("unit", AdSize.Banner, AdPosition.TopRight);
+        top.LoadAd(ads.BuildRequest());
+        ui.world.Frames(15, Step);
+        Assert.Equal(90f, top.screenRect.y, 0.5f);
+        Assert.Equal(960f, top.screenRect.x + top.screenRect.width, 0.5f);
+
+        SdkRegistry.Current.bannerArea = new Rect(0f, 0f, 1f, 1f);
+        ui.Frame();
+        Assert.Equal(0f, top.screenRect.y, 0.5f);
+    }
+
+    [Fact]
+    public void A_rewarded_video_reports_whether_it_was_watched_to_its_end()
+    {
+        using var ui = new InterfaceWorld();
+        var video = (HouseVideoAds)SdkRegistry.Current.videoAds;
+        var heard = new List<bool>();
+        video.ShowRewarded(heard.Add);
+        Assert.Equal([false], heard);
+
+        video.Initialize("game", false);
+        ui.world.Frames(25, Step);
+        video.ShowRewarded(heard.Add);
+        ui.world.Frames(70, Step);
+        ui.Press(KeyCode.Return);
+        Assert.Equal([false, true], heard);
+    }
+
+    [Fact]
+    public void A_click_on_a_banner_runs_its_promotion_and_promotions_no_longer_offered_are_passed_over()
+    {
+        int opened = 0;
+        bool viperOffered = true;
+        HousePromotions.Set(
+            new HousePromo("VIPER", "", "BUY", Color.black, Color.white) { offered = () => viperOffered, open = () => opened++ },
+            new HousePromo("ROADS", "", "GO", Color.black, Color.white));
+        try
+        {
+            Assert.Equal("VIPER", HousePromotions.Pick(0).headline);
+            viperOffered = false;
+            Assert.Equal("ROADS", HousePromotions.Pick(0).headline);
+            viperOffered = true;
+
+            var (ui, ads) = World();
+            using var _ = ui;
+            var banner = (HouseBanner)ads.CreateBanner("unit", AdSize.Banner, AdPosition.Top);
+            banner.LoadAd(ads.BuildRequest());
+            ui.world.Frames(15, Step);
+            var r = banner.screenRect;
+            ui.Click(r.center);
+            Assert.Equal(1, opened);
+        }
+        finally { HousePromotions.Set(); }
+    }
 }

@@ -5,6 +5,34 @@ namespace Lanesplit.Engine.Tests.UI;
 public class ControlTests
 {
     [Fact]
+    public void A_tap_held_for_a_single_frame_clicks_a_button_flips_a_toggle_and_presses_a_held_control()
+    {
+        // The desktop reports a press and release that arrive between two frames as one frame held.
+        using var ui = new InterfaceWorld();
+        int clicks = 0, presses = 0, releases = 0;
+        var button = UIFactory.Button(ui.canvas.transform, "Play", "PLAY", () => clicks++);
+        button.rectTransform.Place(new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(200f, 50f));
+        var toggle = UIFactory.Toggle(ui.canvas.transform, "Music", "Music", false);
+        toggle.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 50f));
+        var pad = UIFactory.Panel(ui.canvas.transform, "Gas");
+        pad.rectTransform.Place(new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(120f, 120f));
+        var events = pad.gameObject.AddComponent<PointerEvents>();
+        events.pointerDown.AddListener(_ => presses++);
+        events.pointerUp.AddListener(_ => releases++);
+        ui.Frame();
+
+        foreach (var target in new Component[] { button, toggle, pad })
+        {
+            ui.MoveTo(InterfaceWorld.Centre(target)).Frame();
+            ui.input.Click();
+            ui.Frame(2);
+        }
+        Assert.Equal(1, clicks);
+        Assert.True(toggle.isOn);
+        Assert.Equal((1, 1), (presses, releases));
+    }
+
+    [Fact]
     public void A_click_fires_the_button_once_and_only_when_released_over_it()
     {
         using var ui = new InterfaceWorld();

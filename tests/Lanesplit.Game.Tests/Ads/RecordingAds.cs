@@ -39,6 +39,16 @@ internal sealed class RecordingAds : IDisplayAdSdk, IVideoAdSdk
 
     public void Show() => journal.Add("video.Show");
 
+    /// <summary>What a rewarded video that was asked for hears when it ends; the test ends it.</summary>
+    public Action<bool>? pendingReward;
+
+    public void ShowRewarded(Action<bool> finished)
+    {
+        journal.Add("video.ShowRewarded");
+        if (videoReady) pendingReward = finished;
+        else finished(false);
+    }
+
     public static RecordingAds Install()
     {
         var fake = new RecordingAds();

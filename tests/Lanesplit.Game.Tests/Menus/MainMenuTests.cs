@@ -120,7 +120,7 @@ public sealed class MainMenuTests
         Assert.Equal(expected, MainMenu.StoreLink(platform, developer, "com.example.ride"));
 
     [Fact]
-    public void Store_links_go_to_the_link_opener_unescaped()
+    public void Store_links_go_to_the_link_opener_with_the_identifier_encoded()
     {
         using var world = new MenuWorld(Build);
         world.Frames();
@@ -131,8 +131,24 @@ public sealed class MainMenuTests
         menu.OpenDeveloper("Lane Studio");
 
         Assert.Equal(
-            ["https://play.google.com/store/apps/details?id=a b&c", "https://play.google.com/store/apps/developer?id=Lane Studio"],
+            ["https://play.google.com/store/apps/details?id=a%20b%26c", "https://play.google.com/store/apps/developer?id=Lane%20Studio"],
             opener.links);
+    }
+
+    [Fact]
+    public void A_link_nothing_can_open_shows_a_notice()
+    {
+        using var world = new MenuWorld(Build);
+        world.Frames();
+        var notice = MenuWorld.Panel("Link Notice", active: false).AddComponent<MenuToast>();
+        menu!.linkNotice = notice;
+        PlatformServices.Current.linkOpener = new RecordingLinkOpener();
+        menu.OpenAPP("com.example.ride");
+        Assert.False(notice.gameObject.activeSelf);
+
+        PlatformServices.Current.linkOpener = new RecordingLinkOpener { failing = true };
+        menu.OpenDeveloper("Lane Studio");
+        Assert.True(notice.gameObject.activeSelf);
     }
 
     [Fact]

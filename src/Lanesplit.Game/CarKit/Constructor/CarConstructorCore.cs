@@ -1,3 +1,7 @@
+using Lanesplit.Game.CarKit.GarageCamera;
+using Lanesplit.Game.CarKit.Driving;
+using Lanesplit.Game.CarKit.Parts;
+
 namespace Lanesplit.Game.CarKit.Constructor;
 
 /// <summary>
@@ -89,4 +93,39 @@ public sealed partial class CarConstructorCore : Component
     public GUIStyle? BoxStyleForParts;
     public GUIStyle? LabelStyleForDescription;
     public GUIStyle? BoxStyleForBackground;
+
+    // Run-time state, internal so the kit's scripted player and tests can read it.
+    internal ParametersKeeper? ParamsKeeper;
+    internal AnimatedCarParts? AnimCarParts;
+    internal CamControl? CameraController;
+    internal aWheel? tempWheel;
+    internal RaycastHit hit;
+    internal Vector2 scrollPosition = Vector2.Zero;
+    internal List<CarPart> carparts = [];
+    internal CarPart[] PartsInShop = [];
+    internal List<CarPart> InactiveCarParts = [];
+    internal List<CarPart> EngineBlocks = [];
+    /// <summary>Per-frame rotation step of the part being opened or closed.</summary>
+    internal Vector3 RotationVector;
+    internal Vector3 PreviewPartDummyDefPos;
+    internal string[] PartGroupNames = [BodyRootName, EngineRootName, SuspensionRootName];
+    /// <summary>Enumerator name of the kind the last failed check found missing.</summary>
+    internal string PartTypeToBeMounted = "";
+    internal string TextToShow = "";
+    internal float timeGone;
+    internal float timeToShow;
+    /// <summary>Seconds since the current opening or closing movement started.</summary>
+    internal float Timer;
+    internal int Money = 8500;
+    /// <summary>Selected shop tab: the PartType number of the group shown.</summary>
+    internal int PartGroupIndex;
+    internal int car_mass;
+    /// <summary>What a click on a part does: 0 removes it, 1 opens or closes it, 2 paints it.</summary>
+    internal int ClickAction;
+    internal int FontSize;
+    internal int boxwidth;
+    internal int ColorSelected;
+    /// <summary>Index in PartsInShop of the part being previewed.</summary>
+    internal int PartIndex;
+    internal GUIStyle? CustomButton, CustomBoxStyle1, CustomLabelStyle;
 }

@@ -1,0 +1,190 @@
+using Lanesplit.Game.CarKit.Constructor;
+using Lanesplit.Game.CarKit.Parts;
+
+namespace Lanesplit.Game.Autopilot;
+
+/// <summary>
+/// A scripted player for the workshop: it chooses a car, mounts every store part the rules allow,
+/// buys in the shop what the assembly checks find missing (and what those parts need first), and
+/// presses "RACE!". One action every <see cref="secondsPerAction"/>, through the same operations the
+/// screen uses.
+/// </summary>
+public sealed class WorkshopBuilder : Component
+{
+    public const string Mode = "build";
+
+    /// <summary>The car's index in the car choice.</summary>
+    public int carIndex;
+    public float secondsPerAction = 0.2f;
+
+    CarConstructorCore? core;
+    float wait;
+    readonly HashSet<CarPart> refused = [];
+    int storeSeen = -1;
+
+    /// <summary>Adds the builder to the workshop's camera when the program was started with --autopilot build or build:N.</summary>
+    public static void AttachIfAsked(GameObject camera)
+    {
+        if (ParseCarIndex(GameSettings.autopilot) is { } index) camera.AddComponent<WorkshopBuilder>().carIndex = index;
+    }
+
+    /// <summary>"build" is car 0, "build:N" car N; anything else is not this autopilot.</summary>
+    public static int? ParseCarIndex(string? mode)
+    {
+        if (mode == Mode) return 0;
+        if (mode is null || !mode.StartsWith(Mode + ":", StringComparison.Ordinal)) return null;
+        return int.TryParse(mode.AsSpan(Mode.Length + 1), System.Globalization.NumberStyles.None, null, out int n) ? n : null;
+    }
+
+    protected override void Start() => core = GetComponent<CarConstructorCore>();
+
+    protected override void Update()
+    {
+        if (core == null || !core.AreNecessaryVarsAssigned) return;
+        wait -= Time.deltaTime;
+        if (wait > 0f) return;
+        wait = secondsPerAction;
+        if (!core.Car)
+        {
+            core.ChooseCarAt(carIndex);
+            return;
+        }
+        if (core.gameMode == CarConstructorCore.GameMode.Driving) return;
+        if (core.InactiveCarParts.Count != storeSeen)
+        {
+            storeSeen = core.InactiveCarParts.Count;
+            refused.Clear();
+        }
+        if (MountOne()) return;
+        if (BuyOne()) return;
+        if (core.Shop) core.CloseShop();
+        else core.RaceModeInitialize();
+    }
+
+    string CarName => core!.ParamsKeeper!.CarName;
+
+    bool Fits(CarPart part) => part.parttype switch
+    {
+        PartType.BodyPart => part.BodyType == CarName,
+        PartType.EnginePart => part.EngineType == CarName,
+        _ => part.SuspensionType == CarName,
+    };
+
+    /// <summary>Mounts the first store part of this car that the rules let on; a refused part is not tried again until the store changes.</summary>
+    bool MountOne()
+    {
+        var store = core!.InactiveCarParts;
+        for (int i = 0; i < store.Count; i++)
+        {
+            var part = store[i];
+            if (!Fits(part) || refused.Contains(part) || KindTaken(part) || OnCar(part.showedname) || !DependenciesMet(part)) continue;
+            if (part.parttype == PartType.EnginePart && part.engineparttype != EnginePartType.EngineBlock && !core.ParamsKeeper!.Engine.EngineBlock) continue;
+            int before = store.Count;
+            if (core.Shop) core.CloseShop();
+            core.MountPart(part, true, i);
+            if (store.Count == before) refused.Add(part);
+            return true;
+        }
+        return false;
+    }
+
+    bool KindTaken(CarPart part) => part.parttype switch
+    {
+        PartType.BodyPart => part.bodyparttype != 0 && core!.bodyparttypeindex[(int)part.bodyparttype],
+        PartType.EnginePart => part.engineparttype != 0 && core!.engineparttypeindex[(int)part.engineparttype],
+        _ => part.suspensionparttype != 0 && core!.suspensiontypeindex[(int)part.suspensionparttype, (int)part.location],
+    };
+
+    bool OnCar(string name)
+    {
+        foreach (var mounted in core!.Car!.GetComponentsInChildren<CarPart>())
+            if (mounted.showedname == name) return true;
+        return false;
+    }
+
+    bool DependenciesMet(CarPart part)
+    {
+        if (!part.Dependent) return true;
+        bool any = false, all = true;
+        foreach (var wanted in part.DependsOn)
+        {
+            bool present = wanted && OnCar(wanted.GetComponent<CarPart>()!.showedname);
+            any |= present;
+            all &= present;
+        }
+        return part.DependsOnAll ? all : any;
+    }
+
+    /// <summary>Buys one part toward the first thing a check finds missing, or toward what that part needs.</summary>
+    bool BuyOne()
+    {
+        var wanted = FirstMissing();
+        if (wanted == null) return false;
+        var toBuy = Needed(wanted, 0);
+        if (toBuy == null) return false;
+        if (!core!.Shop) core.OpenShop();
+        core.PartGroupIndex = (int)toBuy.parttype;
+        core.PartIndex = Array.IndexOf(core.PartsInShop, toBuy);
+        core.MakePreviewPart();
+        int before = core.InactiveCarParts.Count;
+        if (CarConstructorCore.GetCarPart(core.PreviewPart) is { } preview) core.BuyPart(preview);
+        return core.InactiveCarParts.Count > before;
+    }
+
+    /// <summary>The cheapest catalogue part of a kind the car lacks, checks in the order the race start asks them.</summary>
+    CarPart? FirstMissing()
+    {
+        var keeper = core!.ParamsKeeper!;
+        var e = keeper.Engine;
+        (GameObject? slot, EnginePartType kind)[] engine =
+        [
+            (e.Camshaft, EnginePartType.Camshaft), (e.Carburetor, EnginePartType.Carburetor), (e.Crankshaft, EnginePartType.Crankshaft),
+            (e.CylinderHead, EnginePartType.CylinderHead), (e.CylinderHeadCover, EnginePartType.CylinderHeadCover), (e.GearBox, EnginePartType.GearBox),
+            (e.IntakeManifold, EnginePartType.IntakeManifold), (e.OilPan, EnginePartType.OilPan), (e.Pistons, EnginePartType.Pistons),
+            (e.IgnitionSystem, EnginePartType.IgnitionSystem), (e.TimingBelt, EnginePartType.TimingBelt), (e.CamshaftBearingBridge, EnginePartType.CamshaftBearingBridge),
+        ];
+        if (!e.EngineBlock) return Cheapest(p => p.parttype == PartType.EnginePart && p.engineparttype == EnginePartType.EngineBlock);
+        foreach (var (slot, kind) in engine)
+            if (!slot) return Cheapest(p => p.parttype == PartType.EnginePart && p.engineparttype == kind);
+        foreach (var wheel in keeper.Wheels)
+        {
+            var corner = (Location)(int)wheel.wheelLocation;
+            (GameObject? slot, SuspensionPartType kind)[] corners =
+                [(wheel.Hub, SuspensionPartType.Hub), (wheel.BrakeDisk, SuspensionPartType.BrakeDisk), (wheel.Absorber, SuspensionPartType.Absorber), (wheel.Wheel, SuspensionPartType.Wheel)];
+            foreach (var (slot, kind) in corners)
+                if (!slot) return Cheapest(p => p.parttype == PartType.SuspensionPart && p.suspensionparttype == kind && p.location == corner);
+        }
+        if (!keeper.BeamAxle) return Cheapest(p => p.parttype == PartType.SuspensionPart && p.suspensionparttype == SuspensionPartType.BeamAxle);
+        if (!keeper.Body.SteeringWheel) return Cheapest(p => p.parttype == PartType.BodyPart && p.bodyparttype == BodyPartType.SteeringWheel);
+        if (!keeper.Body.DriverSeat) return Cheapest(p => p.parttype == PartType.BodyPart && p.bodyparttype == BodyPartType.DriverSeat);
+        return null;
+    }
+
+    CarPart? Cheapest(Func<CarPart, bool> match)
+    {
+        CarPart? best = null;
+        foreach (var part in core!.PartsInShop)
+            if (Fits(part) && match(part) && (best == null || part.Price < best.Price)) best = part;
+        return best;
+    }
+
+    /// <summary>The part itself when nothing it needs is missing, else (recursively) what it needs; null when a copy already waits in the store ready to go on.</summary>
+    CarPart? Needed(CarPart part, int depth)
+    {
+        if (depth > 12) return null;
+        if (part.Dependent && !DependenciesMet(part))
+        {
+            foreach (var wanted in part.DependsOn)
+            {
+                var need = wanted.GetComponent<CarPart>()!;
+                if (OnCar(need.showedname)) continue;
+                var sub = Needed(need, depth + 1);
+                if (sub != null || !part.DependsOnAll) return sub;
+            }
+            return null;
+        }
+        foreach (var stored in core!.InactiveCarParts)
+            if (stored.showedname == part.showedname && Fits(stored)) return null;
+        return part;
+    }
+}
