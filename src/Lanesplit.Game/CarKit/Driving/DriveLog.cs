@@ -27,6 +27,16 @@ public sealed class DriveLog : Component
     float lastProgress;
     bool pastFarSide;
 
+    /// <summary>Writes the figures into the workshop's part of the run report: km/h, gear, laps, metres, and the return.</summary>
+    public void Report(IDictionary<string, object> into)
+    {
+        into["topSpeed"] = System.Math.Round(topSpeed, 1);
+        into["topGear"] = topGear;
+        into["laps"] = laps;
+        into["distance"] = System.Math.Round(distance, 1);
+        into["returned"] = returned;
+    }
+
     protected override void Start() => cars = FindObjectsOfType<ParametersKeeper>(includeInactive: true);
 
     protected override void FixedUpdate()
