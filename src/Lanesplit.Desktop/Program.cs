@@ -21,7 +21,7 @@ public static class Program
             Console.Out.WriteLine(OptionParser.Help);
             return 0;
         }
-        if (OutputPaths.Check(options, GameSession.savePath(options)) is { } badOutput)
+        if (OutputPaths.Check(options, GameSession.SavePath(options)) is { } badOutput)
         {
             Console.Error.WriteLine("lanesplit: " + badOutput);
             return 2;

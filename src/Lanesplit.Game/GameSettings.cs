@@ -8,4 +8,7 @@ public static class GameSettings
 
     /// <summary>Developer mode: debug keys and cheat boxes work (the --dev option or LANESPLIT_DEV=1).</summary>
     public static bool developerMode;
+
+    /// <summary>Mirror surfaces and baked light maps are drawn (--no-mirrors and --no-lightmaps leave them out).</summary>
+    public static bool mirrors = true, lightmaps = true;
 }

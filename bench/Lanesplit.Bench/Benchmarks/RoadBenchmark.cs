@@ -11,7 +11,7 @@ using Lanesplit.Game.Traffic;
 namespace Lanesplit.Bench.Benchmarks;
 
 /// <summary>
-/// The endless road under load: each level headless in drive type 0 (countdown and spawned traffic)
+/// The endless road under load: each level headless, timed and with traffic (countdown and spawned cars)
 /// with the weaving autopilot holding the throttle, 3000 frames at 60 frames a second after a
 /// warm-up that brings the bike to full speed. Per level: logic and physics milliseconds a frame,
 /// managed bytes allocated per frame (median, mean, share of frames that allocate at all, which are
@@ -45,7 +45,7 @@ public sealed class RoadBenchmark : IBenchmark
     static double Ride(string scene, Figures figures)
     {
         Prefs.Store = PreferenceStore.InMemory();
-        Prefs.SetInt(PrefKeys.SelectedDriveType, 0);
+        Prefs.SetInt(PrefKeys.SelectedDriveType, new DriveRules(timed: true, traffic: true).index);
         using var runtime = new Runtime(1);
         runtime.LoadSceneNow(scene);
         new GameObject("Autopilot").AddComponent<AutopilotRider>().mode = AutopilotRider.Weave;

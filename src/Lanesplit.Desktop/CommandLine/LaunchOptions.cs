@@ -21,6 +21,8 @@ public sealed class LaunchOptions
     public bool native;
     public bool fullscreen;
     public bool cockpit;
+    /// <summary>Leave the mirrors, or the baked light maps, out (to measure what they cost).</summary>
+    public bool noMirrors, noLightmaps;
     /// <summary>The window's size at opening (--window WxH); unset, the game's 1280 × 720.</summary>
     public int? windowWidth, windowHeight;
     public bool help;

@@ -11,7 +11,7 @@ public static class OptionParser
         "usage: lanesplit [--scene NAME] [--headless] [--frame-dt SECONDS] [--frames N] [--seconds S] " +
         "[--prefs PATH] [--set KEY=VALUE]... [--seed N] [--screenshot PATH] [--autopilot [weave|straight|tour|build[:N]|drive[:N]]] " +
         "[--report PATH|-] [--audio-out PATH.wav] [--offline] [--dev] [--cockpit] [--benchmark] [--window WxH] " +
-        "[--fullscreen] [--native] [--help]";
+        "[--fullscreen] [--native] [--no-mirrors] [--no-lightmaps] [--help]";
 
     public const string Help = Usage + @"
 
@@ -40,6 +40,8 @@ public static class OptionParser
   --fullscreen          windowed: start in full screen (F11 switches)
   --native              windowed: render the 3D picture at the window's own size instead of
                         1280 × 720 scaled to the window
+  --no-mirrors          leave the mirror surfaces out (for measuring what they cost)
+  --no-lightmaps        leave the baked light maps out: surfaces are lit as if unbaked
   --help                print this text";
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
@@ -137,6 +139,8 @@ public static class OptionParser
                 case "--offline": o.offline = true; break;
                 case "--dev": o.developer = true; break;
                 case "--cockpit": o.cockpit = true; break;
+                case "--no-mirrors": o.noMirrors = true; break;
+                case "--no-lightmaps": o.noLightmaps = true; break;
                 case "--benchmark": o.benchmark = true; break;
                 case "--fullscreen": o.fullscreen = true; break;
                 case "--native": o.native = true; break;

@@ -30,13 +30,15 @@ public sealed class GameSession : IDisposable
     public GameSession(LaunchOptions options)
     {
         this.options = options;
-        store = PreferenceStore.Open(savePath(options), setAsideForeignFiles: options.prefsPath == null);
+        store = PreferenceStore.Open(SavePath(options), setAsideForeignFiles: options.prefsPath == null);
         limits = new RunLimits(options.frames, options.seconds);
         stats = new FrameStats();
         runtime = new Runtime(options.randomStart);
 
         GameSettings.autopilot = options.autopilot;
         Game.Ride.CameraViewSwitch.startInCockpit = options.cockpit;
+        GameSettings.mirrors = !options.noMirrors;
+        GameSettings.lightmaps = !options.noLightmaps;
         GameSettings.developerMode = options.developer || Environment.GetEnvironmentVariable("LANESPLIT_DEV") == "1";
         if (options.offline) Application.SetReachabilityOverride(NetworkReachability.NotReachable);
 
@@ -57,7 +59,7 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>The store file of a run: --prefs, else the player's own save.</summary>
-    public static string savePath(LaunchOptions options) => Path.GetFullPath(options.prefsPath ?? PreferenceStore.DefaultPath());
+    public static string SavePath(LaunchOptions options) => Path.GetFullPath(options.prefsPath ?? PreferenceStore.DefaultPath());
 
     public string firstScene => options.scene ?? GameContent.StartupScene;
 

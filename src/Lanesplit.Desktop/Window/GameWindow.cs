@@ -23,7 +23,12 @@ public static unsafe class GameWindow
     /// <summary>Whether the window's OpenGL runs on the processor rather than a graphics card.</summary>
     public static bool softwareRenderer => open && RaylibLog.softwareRenderer;
 
-    /// <summary>Opens a resizable window with 4× multisampling; false with a one-line reason when there is no display or the system refuses.</summary>
+    /// <summary>
+    /// Opens a resizable window; false with a one-line reason when there is no display or the system
+    /// refuses. The window has one sample a pixel: the 3D picture brings its own multisampling on a
+    /// graphics card, and on a processor-run OpenGL a multisampled window costs several times a whole
+    /// frame (every pixel written four times and averaged at each swap) even with multisampling off.
+    /// </summary>
     public static bool TryOpen(int width, int height, string title, bool vsync, out string reason)
     {
         reason = "";
@@ -37,7 +42,7 @@ public static unsafe class GameWindow
         try
         {
             RaylibLog.Install();
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            var flags = ConfigFlags.ResizableWindow;
             if (vsync) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), title);

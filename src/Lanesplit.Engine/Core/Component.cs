@@ -66,6 +66,15 @@ public abstract class Component : EngineObject
         else m.Invoke(this, null);
     }
 
+    /// <summary>Clears the lifecycle state, as a newly constructed component has it, for a copy being reused.</summary>
+    internal void ResetForReuse()
+    {
+        Revive();
+        awoken = started = enabledActive = queuedForStart = false;
+        slotUpdate = slotFixed = slotLate = slotGui = -1;
+        enabledValue = true;
+    }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -7,7 +7,8 @@ internal sealed class Destroyer
     {
         public readonly EngineObject target;
         public readonly float due;
-        public Order(EngineObject target, float due) { this.target = target; this.due = due; }
+        public readonly int life;
+        public Order(EngineObject target, float due) { this.target = target; this.due = due; life = target.life; }
     }
 
     readonly List<Order> orders = new(64);
@@ -32,6 +33,8 @@ internal sealed class Destroyer
             var o = orders[i];
             if (o.due > now) continue;
             orders.RemoveAt(i--);
+            // An order given to a copy that was destroyed and has since been reused lapses.
+            if (o.target.life != o.life) continue;
             switch (o.target)
             {
                 case GameObject go: runtime.lifecycle.DestroyObject(go); break;

@@ -22,6 +22,15 @@ public abstract class EngineObject
     /// <summary>True once the engine has carried out a destruction of this object.</summary>
     public bool isDestroyed { get; internal set; }
 
+    /// <summary>Counts how often the engine brought this object back as a fresh copy (<see cref="CopyPool"/>); orders given to an earlier life lapse.</summary>
+    internal int life;
+
+    internal void Revive()
+    {
+        isDestroyed = false;
+        life++;
+    }
+
     public static bool IsAlive([NotNullWhen(true)] EngineObject? o) => o is not null && !o.isDestroyed;
 
     public static implicit operator bool([NotNullWhen(true)] EngineObject? o) => IsAlive(o);

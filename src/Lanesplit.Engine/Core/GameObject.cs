@@ -9,6 +9,12 @@ public sealed class GameObject : EngineObject
     public string tag = "Untagged";
     public bool isStatic;
 
+    /// <summary>
+    /// On a template: Instantiate may refill a destroyed copy of it instead of building a new tree.
+    /// Set it only where nothing keeps references to destroyed copies: such a reference would see
+    /// the object come back.
+    /// </summary>
+    public bool reuseDestroyedCopies;
     /// <summary>Hidden objects (<see cref="HideFlags.HideInHierarchy"/>) are left out of the scene lookups.</summary>
     [NonSerialized] public HideFlags hideFlags;
 
@@ -18,6 +24,10 @@ public sealed class GameObject : EngineObject
     internal bool isLive;
     internal bool persistent;
     internal int registryIndex = -1;
+    /// <summary>On a copy's root: the object Instantiate copied.</summary>
+    internal GameObject? copiedFrom;
+    /// <summary>The components of a destroyed copy kept for reuse (destruction empties <see cref="components"/>).</summary>
+    internal Component[]? retiredComponents;
 
     public Transform transform { get; }
 

@@ -159,15 +159,22 @@ internal sealed class Lifecycle
     {
         if (go.isDestroyed) return;
         if (go.activeInHierarchy) HierarchyActiveChanged(go, false);
-        DestroyTree(go);
+        bool reusable = CopyPool.Reusable(go);
+        DestroyTree(go, reusable);
         go.transform.SetParent(null, false);
+        if (reusable) runtime.copies.Retire(go);
     }
 
-    void DestroyTree(GameObject go)
+    void DestroyTree(GameObject go, bool keepComponents)
     {
         var kids = go.transform.children;
-        for (int i = kids.Count - 1; i >= 0; i--) DestroyTree(kids[i].gameObject);
+        for (int i = kids.Count - 1; i >= 0; i--) DestroyTree(kids[i].gameObject, keepComponents);
         var list = go.components;
+        if (keepComponents)
+        {
+            if (go.retiredComponents?.Length != list.Count) go.retiredComponents = new Component[list.Count];
+            list.CopyTo(go.retiredComponents);
+        }
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var c = list[i];

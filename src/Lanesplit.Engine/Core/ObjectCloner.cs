@@ -8,18 +8,48 @@ namespace Lanesplit.Engine;
 /// [SerializeField] are copied; references that lead into the copied tree are re-pointed at the
 /// copies; arrays, lists and [Serializable] records are copied element by element; other references
 /// (meshes, materials, clips) are shared. Fields marked [NonSerialized] keep the new instance's value.
-/// The copy's root is named "&lt;name&gt;(Clone)"; it wakes after all fields are in place.
+/// The copy's root is named "&lt;name&gt;(Clone)"; it wakes after all fields are in place. A template
+/// marked <see cref="GameObject.reuseDestroyedCopies"/> gets a destroyed copy of its own back, refilled
+/// as a fresh one (<see cref="CopyPool"/>), when one is kept; the lookup tables are reused per thread.
 /// </summary>
 internal static class ObjectCloner
 {
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> plans = new();
 
+    /// <summary>The lookup tables of one Instantiate, kept per thread and reused (an Awake may instantiate in turn).</summary>
+    sealed class Scratch
+    {
+        public readonly Dictionary<object, object> map = new(64, ReferenceEqualityComparer.Instance);
+        public readonly List<(Component from, Component to)> pairs = new(32);
+        public readonly List<Component> woken = new(32);
+        public Scratch? next;
+    }
+
+    [ThreadStatic] static Scratch? spareScratch;
+
     public static GameObject Instantiate(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         var rt = Runtime.Require();
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component from, Component to)>();
-        var copy = CopyTree(original, map, pairs);
+        var scratch = spareScratch ?? new Scratch();
+        spareScratch = scratch.next;
+        try { return Copy(rt, original, position, rotation, parent, scratch); }
+        finally
+        {
+            scratch.map.Clear();
+            scratch.pairs.Clear();
+            scratch.woken.Clear();
+            scratch.next = spareScratch;
+            spareScratch = scratch;
+        }
+    }
+
+    static GameObject Copy(Runtime rt, GameObject original, Vector3? position, Quaternion? rotation, Transform? parent, Scratch scratch)
+    {
+        var map = scratch.map;
+        var pairs = scratch.pairs;
+        var copy = rt.copies.Take(original);
+        if (copy is not null) rt.copies.Refill(original, copy, map, pairs);
+        else copy = CopyTree(original, map, pairs);
 
         foreach (var (from, to) in pairs) CopyFields(from, to, map);
         copy.name = original.name + "(Clone)";
@@ -28,7 +58,7 @@ internal static class ObjectCloner
         if (position is { } p) copy.transform.position = p;
         if (rotation is { } r) copy.transform.rotation = r;
 
-        var woken = new List<Component>(pairs.Count);
+        var woken = scratch.woken;
         bool live = parent?.gameObject.isLive ?? !rt.buildingTemplate;
         if (live) MakeLive(copy, rt);
         foreach (var (_, to) in pairs)
@@ -53,9 +83,10 @@ internal static class ObjectCloner
         return target.gameObject.components[index];
     }
 
-    static GameObject CopyTree(GameObject from, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    internal static GameObject CopyTree(GameObject from, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
         var to = GameObject.CreateTemplate(from.name);
+        to.copiedFrom = from;
         to.tag = from.tag;
         to.layer = from.layer;
         to.isStatic = from.isStatic;
@@ -81,7 +112,8 @@ internal static class ObjectCloner
     static void MakeLive(GameObject go, Runtime rt)
     {
         rt.scenes.Register(go);
-        foreach (var child in go.transform.children) MakeLive(child.gameObject, rt);
+        var kids = go.transform.children;
+        for (int i = 0; i < kids.Count; i++) MakeLive(kids[i].gameObject, rt);
     }
 
     static void CopyFields(object from, object to, Dictionary<object, object> map)

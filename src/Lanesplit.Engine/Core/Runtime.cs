@@ -18,6 +18,7 @@ public sealed class Runtime : IDisposable
     internal readonly RoutineScheduler routines;
     internal readonly SceneRegistry scenes;
     internal readonly Destroyer destroyer;
+    internal readonly CopyPool copies = new();
     internal readonly Dictionary<string, object> resourceCache = new();
     internal System.Random random;
     internal bool buildingTemplate;
@@ -147,6 +148,7 @@ public sealed class Runtime : IDisposable
 
     internal void SceneUnloaded()
     {
+        copies.Clear();
         foreach (var s in systems) Guard(s, 4, 0f);
     }
 

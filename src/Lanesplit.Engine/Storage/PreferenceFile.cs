@@ -80,23 +80,33 @@ sealed class PreferenceFile : IDisposable
     /// <summary>
     /// Reads every row that can still be read from a damaged or unwritable file, without writing to
     /// it: a table scan that skips the key index, forwards until the first unreadable page and then
-    /// backwards from the end. Returns how many rows it found; never throws.
+    /// backwards from the end. When the file cannot even be opened for reading that way (its folder
+    /// is read-only, its journal is not a file), it is read as an unchanging file, which gives what
+    /// its last checkpoint holds. Returns how many rows it found; never throws.
     /// </summary>
     public static int ReadWhatCan(string path, Dictionary<string, PreferenceValue> rows)
     {
         int before = rows.Count;
+        Scan(Connect(path, SqliteOpenMode.ReadOnly), path, rows);
+        if (rows.Count == before) Scan(Connect(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly), path, rows);
+        return rows.Count - before;
+    }
+
+    static void Scan(SqliteConnection connection, string path, Dictionary<string, PreferenceValue> rows)
+    {
         try
         {
-            using var connection = Connect(path, SqliteOpenMode.ReadOnly);
-            connection.Open();
-            foreach (string order in ScanOrders)
+            using (connection)
             {
-                try { Load(connection, path, rows, "SELECT key, kind, value FROM prefs NOT INDEXED ORDER BY rowid " + order); }
-                catch (SqliteException) { }
+                connection.Open();
+                foreach (string order in ScanOrders)
+                {
+                    try { Load(connection, path, rows, "SELECT key, kind, value FROM prefs NOT INDEXED ORDER BY rowid " + order); }
+                    catch (SqliteException) { }
+                }
             }
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException) { }
-        return rows.Count - before;
     }
 
     static readonly string[] ScanOrders = ["ASC", "DESC"];

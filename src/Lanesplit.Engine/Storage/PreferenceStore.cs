@@ -231,6 +231,7 @@ public sealed class PreferenceStore : IDisposable
     static string Describe(Exception e) => e switch
     {
         Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CANTOPEN } => "the save file cannot be opened",
+        Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_READONLY } => "the save's folder is read-only",
         Microsoft.Data.Sqlite.SqliteException s => $"the save file cannot be used ({s.Message.TrimEnd('.')})",
         UnauthorizedAccessException u => u.Message,
         _ => $"{e.GetType().Name}: {e.Message}",

@@ -38,6 +38,10 @@ sealed class StoreLock : IDisposable
         {
             throw new PreferenceStoreRefusedException(storePath, StoreRefusal.InUse);
         }
+        catch (UnauthorizedAccessException)
+        {
+            throw new UnauthorizedAccessException("the save's folder is read-only");
+        }
     }
 
     public void Dispose() => stream.Dispose();

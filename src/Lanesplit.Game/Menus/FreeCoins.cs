@@ -57,7 +57,7 @@ public sealed class FreeCoins : Component
         int before = Prefs.GetInt(PrefKeys.Coins);
         menu ??= FindObjectOfType<MainMenu>();
         if (menu != null) menu.GetCoin();
-        else Prefs.SetInt(PrefKeys.Coins, before + RewardCoins);
+        else PrefKeys.AddCoins(RewardCoins);
         Prefs.SetInt(PrefKeys.FreeCoinsAt, (int)Math.Clamp(clock(), 0L, int.MaxValue));
         if (counter != null) counter.CountUp(before, Prefs.GetInt(PrefKeys.Coins));
     }

@@ -109,6 +109,8 @@ public sealed class SegmentDesign
     {
         if (roadMeshes == null) throw new InvalidOperationException($"Segment '{name}' was not frozen.");
         var root = GameObject.CreateTemplate(name);
+        // Segments come and go every few seconds and nothing keeps one after it is gone: reuse their copies.
+        root.reuseDestroyedCopies = true;
         // First on the root, so the baked light is copied before the segment lets go of its traffic.
         root.AddComponent<LightmapPrefab>().lightmapID = SegmentLightmaps.IdOf(name, cycle);
         var volume = root.AddComponent<BoxCollider>();

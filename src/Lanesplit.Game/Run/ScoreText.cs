@@ -17,6 +17,7 @@ public static class ScoreText
     static GameObject Build()
     {
         var go = GameObject.CreateTemplate("Score Text");
+        go.reuseDestroyedCopies = true;
         var text = go.AddComponent<TextMesh>();
         text.anchor = TextAnchor.MiddleCenter;
         text.alignment = TextAlignment.Center;

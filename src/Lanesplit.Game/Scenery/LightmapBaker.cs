@@ -54,7 +54,15 @@ public sealed class LightmapBaker
             patches[i] = patch;
         }
 
-        Parallel.For(0, patches.Length, i => Light(patches[i]));
+        int rowsTotal = 0;
+        foreach (var p in patches) rowsTotal += p.height;
+        Parallel.For(0, rowsTotal, row =>
+        {
+            int i = 0;
+            while (row >= patches[i].height) row -= patches[i++].height;
+            LightRow(patches[i], row);
+        });
+        foreach (var p in patches) Soften(p);
 
         var atlas = new Texture2D(Math.Max(1, atlasWidth), Math.Max(1, atlasHeight))
         {
@@ -117,10 +125,10 @@ public sealed class LightmapBaker
 
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
-    void Light(Patch p)
+    void LightRow(Patch p, int row)
     {
         var sun = Vec3.Normalized(toSun);
-        for (int i = 0; i < p.points.Length; i++)
+        for (int i = row * p.width; i < (row + 1) * p.width; i++)
         {
             var point = p.points[i];
             if (float.IsNaN(point.X)) continue;
@@ -132,7 +140,6 @@ public sealed class LightmapBaker
             foreach (var lamp in lamps) light += lamp.At(lifted, n);
             p.light[i] = light;
         }
-        Soften(p);
     }
 
     /// <summary>The share of the sky seen from <paramref name="p"/>: 1 in the open, less in a street between tall buildings.</summary>

@@ -4,7 +4,8 @@ namespace Lanesplit.Game.Scenery;
 /// A mirror surface as the game uses it, beside its <see cref="PlanarRealtimeReflection"/>. The surface
 /// draws with a copy of its material of its own, since the projection handed to the material belongs to
 /// this surface alone (the wet road of every segment shares one template). The quality level decides the
-/// mirror: none at the two lowest levels, a 256 texture in the middle ones, 512 and 1024 at the top two;
+/// mirror (unless --no-mirrors leaves mirrors out): none at the two lowest levels, a 256 texture in the
+/// middle ones, 512 and 1024 at the top two;
 /// checked every frame, so a change in the settings takes effect at once.
 /// </summary>
 public sealed class MirrorSurface : Component
@@ -30,7 +31,7 @@ public sealed class MirrorSurface : Component
     protected override void Update()
     {
         if (mirror == null) return;
-        int size = ResolutionFor(QualitySettings.GetQualityLevel());
+        int size = GameSettings.mirrors ? ResolutionFor(QualitySettings.GetQualityLevel()) : 0;
         if (size > 0) mirror.m_TextureResolution = size;
         mirror.enabled = size > 0;
     }

@@ -29,7 +29,11 @@ public sealed class OccluderSpans
         Array.Fill(high, float.NegativeInfinity);
     }
 
-    /// <summary>Adds every triangle of <paramref name="mesh"/> placed by <paramref name="world"/>, sampled finely enough to touch every cell it covers.</summary>
+    /// <summary>
+    /// Adds every triangle of <paramref name="mesh"/> placed by <paramref name="world"/>. A lying or sloping
+    /// triangle marks its own height in each cell it covers; a standing one (a wall) marks its whole height
+    /// along its foot, which is where it blocks.
+    /// </summary>
     public void Add(Mesh mesh, in Matrix4x4 world)
     {
         var v = mesh.vertices;
@@ -42,24 +46,62 @@ public sealed class OccluderSpans
             var c = Vector3.Transform(v[t[i + 2]], world);
             if (MathF.Max(a.X, MathF.Max(b.X, c.X)) < minX || MathF.Min(a.X, MathF.Min(b.X, c.X)) > maxX) continue;
             if (MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) < minZ || MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) > maxZ) continue;
-            float longest = MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a)));
-            int steps = Math.Max(1, (int)MathF.Ceiling(longest / (cellSize * 0.5f)));
-            for (int s = 0; s <= steps; s++)
-                for (int u = 0; u <= steps - s; u++)
-                {
-                    float fs = (float)s / steps, fu = (float)u / steps;
-                    Mark(a + (b - a) * fs + (c - a) * fu);
-                }
+            var n = Vector3.Cross(b - a, c - a);
+            if (MathF.Abs(n.Y) > 0.2f * n.Length()) AddLying(a, b, c, n);
+            else
+            {
+                float low = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), high = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
+                AddFoot(a, b, low, high);
+                AddFoot(b, c, low, high);
+                AddFoot(c, a, low, high);
+            }
         }
     }
 
-    void Mark(Vector3 p)
+    /// <summary>Marks the plane's height at the centre of every cell whose centre the triangle covers seen from above, and at its corners.</summary>
+    void AddLying(Vector3 a, Vector3 b, Vector3 c, Vector3 n)
     {
-        int cell = Cell(p.X, p.Z);
+        Mark(a.X, a.Z, a.Y, a.Y);
+        Mark(b.X, b.Z, b.Y, b.Y);
+        Mark(c.X, c.Z, c.Y, c.Y);
+        int x0 = Math.Max(0, (int)MathF.Floor((MathF.Min(a.X, MathF.Min(b.X, c.X)) - minX) / cellSize));
+        int x1 = Math.Min(columns - 1, (int)MathF.Floor((MathF.Max(a.X, MathF.Max(b.X, c.X)) - minX) / cellSize));
+        int z0 = Math.Max(0, (int)MathF.Floor((MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) - minZ) / cellSize));
+        int z1 = Math.Min(rows - 1, (int)MathF.Floor((MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) - minZ) / cellSize));
+        float area = FlatCross(b - a, c - a);
+        for (int cz = z0; cz <= z1; cz++)
+            for (int cx = x0; cx <= x1; cx++)
+            {
+                var q = new Vector3(minX + (cx + 0.5f) * cellSize, 0f, minZ + (cz + 0.5f) * cellSize);
+                float wa = FlatCross(b - q, c - q) / area, wb = FlatCross(c - q, a - q) / area;
+                if (wa < 0f || wb < 0f || wa + wb > 1f) continue;
+                // The plane's height above the cell centre: n · (p − a) = 0.
+                float y = a.Y - (n.X * (q.X - a.X) + n.Z * (q.Z - a.Z)) / n.Y;
+                Mark(q.X, q.Z, y, y);
+            }
+    }
+
+    /// <summary>Marks the height range along the ground line from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    void AddFoot(Vector3 from, Vector3 to, float low, float high)
+    {
+        float length = MathF.Sqrt((to.X - from.X) * (to.X - from.X) + (to.Z - from.Z) * (to.Z - from.Z));
+        int steps = Math.Max(1, (int)MathF.Ceiling(length / (cellSize * 0.5f)));
+        for (int s = 0; s <= steps; s++)
+        {
+            float f = (float)s / steps;
+            Mark(from.X + (to.X - from.X) * f, from.Z + (to.Z - from.Z) * f, low, high);
+        }
+    }
+
+    static float FlatCross(Vector3 a, Vector3 b) => a.X * b.Z - a.Z * b.X;
+
+    void Mark(float x, float z, float yLow, float yHigh)
+    {
+        int cell = Cell(x, z);
         if (cell < 0) return;
-        if (p.Y < low[cell]) low[cell] = p.Y;
-        if (p.Y > high[cell]) high[cell] = p.Y;
-        if (p.Y > top) top = p.Y;
+        if (yLow < low[cell]) low[cell] = yLow;
+        if (yHigh > high[cell]) high[cell] = yHigh;
+        if (yHigh > top) top = yHigh;
     }
 
     int Cell(float x, float z)

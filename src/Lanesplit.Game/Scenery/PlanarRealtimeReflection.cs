@@ -30,7 +30,8 @@ public sealed class PlanarRealtimeReflection : Component, IRenderObjectListener
     [NonSerialized] Dictionary<Camera, Camera> m_ReflectionCameras = new();
     [NonSerialized] RenderTexture? m_ReflectionTexture;
     [NonSerialized] int m_OldReflectionTextureSize;
-    static bool s_InsideRendering;
+    /// <summary>Shared by every surface; per thread only because tests run several runtimes side by side.</summary>
+    [ThreadStatic] static bool s_InsideRendering;
     [NonSerialized] readonly List<Material?> surfaceMaterials = new(2);
 
     /// <summary>The mirror texture, once a camera has drawn the surface (for tests and tools).</summary>

@@ -48,6 +48,7 @@ public static class SegmentLightmaps
     /// </summary>
     public static void Prepare(string[] segments, Vector3 sunDirection, Color sunLight, Color ambient)
     {
+        if (!GameSettings.lightmaps) return;
         var maps = new LightmapData[segments.Length];
         for (int i = 0; i < segments.Length; i++)
         {

@@ -54,6 +54,8 @@ public static class TrafficCars
         var m = CarModel.Of(kind);
         var root = GameObject.CreateTemplate($"{kind}");
         root.tag = Tags.TrafficCar;
+        // Nothing keeps a car after it is gone, so its copies are reused as new ones.
+        root.reuseDestroyedCopies = true;
         root.AddComponent<MeshFilter>().sharedMesh = CarMeshes.Body(kind, paintIndex);
         root.AddComponent<MeshRenderer>().sharedMaterial = paint;
         if (lit)

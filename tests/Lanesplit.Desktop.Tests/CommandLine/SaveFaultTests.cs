@@ -67,6 +67,29 @@ public sealed class SaveFaultTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_game_killed_mid_ride_leaves_its_save_free_for_the_next_start()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(ProgramRunner.ProgramDll);
+        foreach (var a in Ride(save, 100000, "--set", "Coins=77")) start.ArgumentList.Add(a);
+        using (var game = System.Diagnostics.Process.Start(start)!)
+        {
+            // The journal appears when the game's store opens; a moment later it is riding.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.Exists(save + "-wal") && waited.Elapsed.TotalSeconds < 60) Thread.Sleep(20);
+            Thread.Sleep(1000);
+            Assert.False(game.HasExited, game.HasExited ? game.StandardError.ReadToEnd() : "");
+            game.Kill();
+            game.WaitForExit();
+        }
+
+        var next = ProgramRunner.Run(["--headless", "--scene", "Empty", "--frames", "1", "--prefs", save, "--report", "-"]);
+        var report = Report(next);
+        Assert.Equal("file", report.GetProperty("storeMode").GetString());
+        Assert.True(report.GetProperty("prefs").GetProperty("Coins").GetInt32() >= 77);
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_written_shows_memory_in_the_report()
     {
         Directory.CreateDirectory(save);

@@ -133,11 +133,12 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
     public enum Unusable { PathIsAFolder, JournalIsAFolder, HeaderFormatBytes }
 
+    /// <param name="coinsKept">the saved balance when the file can still be read, else 0</param>
     [Theory]
-    [InlineData(Unusable.PathIsAFolder)]
-    [InlineData(Unusable.JournalIsAFolder)]
-    [InlineData(Unusable.HeaderFormatBytes)]
-    public void A_store_that_cannot_be_written_runs_in_memory_with_a_reason_and_one_warning(Unusable unusable)
+    [InlineData(Unusable.PathIsAFolder, 0)]
+    [InlineData(Unusable.JournalIsAFolder, 40)]
+    [InlineData(Unusable.HeaderFormatBytes, 0)]
+    public void A_store_that_cannot_be_written_runs_in_memory_on_what_it_could_read_with_a_reason_and_one_warning(Unusable unusable, int coinsKept)
     {
         string path = folder.File("prefs.db");
         using (var store = PreferenceStore.Open(path)) store.SetInt("Coins", 40);
@@ -165,10 +166,11 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
             Assert.Equal(StoreMode.Memory, store.Mode);
             Assert.Null(store.Path);
             Assert.False(string.IsNullOrEmpty(store.UnsavedReason));
+            Assert.Equal(coinsKept, store.GetInt("Coins"));
             store.SetInt("Coins", store.GetInt("Coins") + 5);
             store.SetString("highscore", "1");
             store.SetString("highscore", "2");
-            Assert.True(store.GetInt("Coins") >= 5);
+            Assert.Equal(coinsKept + 5, store.GetInt("Coins"));
             var warning = Assert.Single(Log.Entries);
             Assert.Equal(LogLevel.Warning, warning.Level);
             Assert.Contains(store.UnsavedReason!, warning.Message);

@@ -1,0 +1,101 @@
+using Lanesplit.Desktop.Rendering;
+using Lanesplit.Desktop.Window;
+using Lanesplit.Game.Scenery;
+using Xunit.Abstractions;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Lanesplit.Desktop.Tests;
+
+/// <summary>The renderer drawing a real mirror in a window on the virtual screen.</summary>
+public class MirrorRenderingTests(ITestOutputHelper output)
+{
+    const int Width = 320, Height = 240;
+
+    [Fact]
+    public void A_bright_object_above_a_mirror_floor_appears_below_it_in_the_picture()
+    {
+        if (!GameWindow.TryOpen(Width, Height, "mirror", vsync: false, out var reason))
+        {
+            output.WriteLine("SKIPPED: no window can be opened here: " + reason);
+            return;
+        }
+        try
+        {
+            foreach (bool mirrored in new[] { true, false })
+            {
+                using var runtime = new Runtime();
+                var renderer = new SceneRenderer(runtime);
+                runtime.renderer = renderer;
+                RenderSettings.ambientLight = Color.black;
+                RenderSettings.fog = false;
+
+                var cam = new GameObject("Viewer").AddComponent<Camera>();
+                cam.clearFlags = CameraClearFlags.SolidColor;
+                cam.backgroundColor = Color.black;
+                cam.transform.position = new Vector3(0f, 2f, -8f);
+                cam.transform.rotation = Quat.Euler(12f, 0f, 0f);
+
+                var floor = new GameObject("Mirror Floor") { layer = SceneryLayers.Mirror };
+                var plane = new Mesh("floor") { vertices = [new(-20, 0, -20), new(-20, 0, 20), new(20, 0, 20), new(20, 0, -20)] };
+                plane.triangles = [0, 1, 2, 0, 2, 3];
+                floor.AddComponent<MeshFilter>().sharedMesh = plane;
+                var polished = new Material("Black Mirror", Shader.Reflective) { color = Color.black };
+                polished.SetFloat("_ReflectionStrength", 1f);
+                floor.AddComponent<MeshRenderer>().sharedMaterial = polished;
+                if (mirrored) floor.AddComponent<PlanarRealtimeReflection>().m_TextureResolution = 256;
+
+                var lamp = new GameObject("Bright Box");
+                lamp.transform.position = new Vector3(0f, 1.5f, 2f);
+                lamp.AddComponent<MeshFilter>().sharedMesh = Box();
+                lamp.AddComponent<MeshRenderer>().sharedMaterial = new Material("White", Shader.Unlit) { color = Color.white };
+
+                GameWindow.BeginFrame();
+                runtime.Frame(1f / 60f);
+                var shot = Path.Combine(Path.GetTempPath(), $"lanesplit-mirror-{Guid.NewGuid():N}.png");
+                Assert.True(GameWindow.SaveScreenshot(shot, out var failure), failure);
+                GameWindow.EndFrame();
+                renderer.Dispose();
+                var image = Raylib.LoadImage(shot);
+                File.Delete(shot);
+                // Picture rows run from the top; screen points from the bottom.
+                byte Red(Vector3 world)
+                {
+                    var s = cam.WorldToScreenPoint(world);
+                    int x = Math.Clamp((int)s.X, 0, image.Width - 1), y = Math.Clamp(image.Height - 1 - (int)s.Y, 0, image.Height - 1);
+                    return Raylib.GetImageColor(image, x, y).R;
+                }
+                byte box = Red(lamp.transform.position), below = Red(new Vector3(0f, -1.5f, 2f)), beside = Red(new Vector3(6f, -1.5f, 2f));
+                Raylib.UnloadImage(image);
+                output.WriteLine($"mirror {mirrored}: box {box}, below {below}, beside {beside}");
+
+                Assert.True(box > 200, $"the box itself is drawn white ({box})");
+                Assert.True(beside < 40, $"the floor away from the box stays black ({beside})");
+                if (mirrored) Assert.True(below > 150, $"the box's mirror image shows below it ({below})");
+                else Assert.True(below < 40, $"without the mirror the floor below the box is black ({below})");
+            }
+        }
+        finally
+        {
+            GameWindow.Close();
+        }
+    }
+
+    /// <summary>A 1 m cube wound clockwise from outside.</summary>
+    static Mesh Box()
+    {
+        var m = new Mesh("box")
+        {
+            vertices =
+            [
+                new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f),
+                new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, 0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f),
+            ],
+        };
+        m.triangles =
+        [
+            0, 3, 2, 0, 2, 1, 4, 5, 6, 4, 6, 7, 0, 4, 7, 0, 7, 3,
+            1, 2, 6, 1, 6, 5, 3, 7, 6, 3, 6, 2, 0, 1, 5, 0, 5, 4,
+        ];
+        return m;
+    }
+}

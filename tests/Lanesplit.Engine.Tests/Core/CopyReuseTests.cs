@@ -1,0 +1,200 @@
+using System.Reflection;
+using System.Text;
+using Lanesplit.Engine.Tests.Physics;
+using PhysicsQueries = Lanesplit.Engine.Physics;
+
+namespace Lanesplit.Engine.Tests.Core;
+
+/// <summary>Instantiate refilling destroyed copies of templates marked for reuse: a reused copy must be indistinguishable from a fresh one.</summary>
+public class CopyReuseTests
+{
+    sealed class Crate : Component
+    {
+        public Transform? lid;
+        public float speed = 2f;
+        public List<int> log = new();
+        public int[] slots = new int[3];
+        [NonSerialized] public readonly List<string> heard = new();
+        [NonSerialized] public readonly float[] scratch = new float[2];
+        [NonSerialized] public int updates;
+        float privateState = 5f;
+        public readonly List<string> calls = new();
+
+        public float PrivateState { get => privateState; set => privateState = value; }
+
+        protected internal override void Awake() => calls.Add("Awake");
+        protected internal override void OnEnable() => calls.Add("OnEnable");
+        protected internal override void Start() => calls.Add("Start");
+        protected internal override void Update() => updates++;
+        protected internal override void OnTriggerEnter(Collider other) => heard.Add(other.name);
+    }
+
+    static GameObject Template(TestWorld w, bool reuse) => (GameObject)w.runtime.BuildTemplate(() =>
+    {
+        var root = new GameObject("Crate") { tag = "Cargo", layer = 3, reuseDestroyedCopies = reuse };
+        var lid = new GameObject("Lid", root.transform);
+        lid.transform.localPosition = new Vector3(0, 1, 0);
+        var hidden = new GameObject("Hidden", root.transform);
+        hidden.SetActive(false);
+        var crate = root.AddComponent<Crate>();
+        crate.lid = lid.transform;
+        crate.speed = 7f;
+        crate.log.Add(1);
+        crate.slots[1] = 4;
+        var volume = root.AddComponent<BoxCollider>();
+        volume.size = new Vector3(2, 2, 2);
+        volume.isTrigger = true;
+        return root;
+    });
+
+    /// <summary>Everything a component or a caller could observe of a copy's tree, as text.</summary>
+    static string Describe(GameObject go)
+    {
+        var text = new StringBuilder();
+        Describe(go, text, "");
+        return text.ToString();
+    }
+
+    static void Describe(GameObject go, StringBuilder text, string indent)
+    {
+        var t = go.transform;
+        text.Append($"{indent}{go.name} tag={go.tag} layer={go.layer} active={go.activeSelf}/{go.activeInHierarchy} static={go.isStatic} ")
+            .Append($"at={t.localPosition} turn={t.localRotation} scale={t.localScale} destroyed={go.isDestroyed}\n");
+        foreach (var c in go.GetComponents<Component>())
+        {
+            text.Append($"{indent}  {c.GetType().Name} enabled={c.enabled}");
+            for (var k = c.GetType(); k != typeof(Component); k = k.BaseType!)
+                foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    text.Append(' ').Append(f.Name).Append('=').Append(Show(f.GetValue(c), go));
+            text.Append('\n');
+        }
+        for (int i = 0; i < t.childCount; i++) Describe(t.GetChild(i).gameObject, text, indent + "    ");
+    }
+
+    static string Show(object? value, GameObject owner) => value switch
+    {
+        null => "null",
+        Transform tr => "transform:" + tr.name + (tr.root == owner.transform.root ? "(inside)" : "(outside)"),
+        EngineObject eo => eo.GetType().Name + ":" + eo.name,
+        System.Collections.IEnumerable list and not string => "[" + string.Join(",", list.Cast<object?>().Select(v => Show(v, owner))) + "]",
+        _ => value.ToString() ?? "",
+    };
+
+    [Fact]
+    public void A_destroyed_copy_comes_back_exactly_as_a_fresh_copy_with_its_callbacks()
+    {
+        using var w = new TestWorld();
+        var template = Template(w, reuse: true);
+        var first = EngineObject.Instantiate(template, new Vector3(0, 0, 50), Quaternion.Identity);
+        string fresh = Describe(first);
+        w.Frames(1, PhysicsFixture.Step);
+        string afterFrame = Describe(first);
+
+        // A life that changes everything a copy can change.
+        var crate = first.GetComponent<Crate>()!;
+        crate.speed = 99f;
+        crate.PrivateState = -1f;
+        crate.log.Add(5);
+        crate.slots[0] = 8;
+        crate.heard.Add("someone");
+        crate.scratch[1] = 3f;
+        crate.enabled = false;
+        first.tag = "Changed";
+        first.layer = 9;
+        first.transform.Find("Lid")!.localPosition = new Vector3(5, 5, 5);
+        first.transform.Find("Hidden")!.gameObject.SetActive(true);
+        first.transform.localScale = new Vector3(2, 2, 2);
+        EngineObject.Destroy(first);
+        w.Frames(1, PhysicsFixture.Step);
+        Assert.True(first.isDestroyed);
+
+        var second = EngineObject.Instantiate(template, new Vector3(0, 0, 50), Quaternion.Identity);
+        Assert.Same(first, second);
+        Assert.Equal(fresh, Describe(second));
+        w.Frames(1, PhysicsFixture.Step);
+        Assert.Equal(afterFrame, Describe(second));
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start" }, second.GetComponent<Crate>()!.calls);
+        Assert.Same(second.transform.Find("Lid"), second.GetComponent<Crate>()!.lid);
+    }
+
+    [Fact]
+    public void A_reused_copy_joins_the_physics_world_again_and_hears_its_trigger()
+    {
+        using var w = new TestWorld();
+        var template = Template(w, reuse: true);
+        var first = EngineObject.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
+        var rider = PhysicsFixture.DynamicBall("Rider", new Vector3(0, 0, -5), 0.3f, gravity: false);
+        rider.velocity = new Vector3(0, 0, 10);
+        w.Frames(60, PhysicsFixture.Step);
+        Assert.Equal(new[] { "Rider" }, first.GetComponent<Crate>()!.heard);
+        EngineObject.Destroy(first);
+        w.Frames(1, PhysicsFixture.Step);
+
+        var second = EngineObject.Instantiate(template, new Vector3(0, 0, 20), Quaternion.Identity);
+        Assert.Same(first, second);
+        Assert.Empty(second.GetComponent<Crate>()!.heard);
+        Assert.False(PhysicsQueries.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f, ~0, QueryTriggerInteraction.Collide), "the old place is empty");
+        w.Frames(1, PhysicsFixture.Step);
+        Assert.True(PhysicsQueries.Raycast(new Vector3(0, 10, 20), -Vector3.UnitY, 20f, ~0, QueryTriggerInteraction.Collide), "the volume stands at its new place");
+        w.Frames(120, PhysicsFixture.Step);
+        Assert.Equal(new[] { "Rider" }, second.GetComponent<Crate>()!.heard);
+    }
+
+    [Fact]
+    public void Copies_are_not_reused_unless_the_template_asks_nor_when_their_components_changed()
+    {
+        using var w = new TestWorld();
+        var plain = Template(w, reuse: false);
+        var a = EngineObject.Instantiate(plain);
+        EngineObject.Destroy(a);
+        w.Frames(1);
+        Assert.NotSame(a, EngineObject.Instantiate(plain));
+
+        var reusable = Template(w, reuse: true);
+        var b = EngineObject.Instantiate(reusable);
+        b.AddComponent<Recorder>();
+        EngineObject.Destroy(b);
+        w.Frames(1);
+        var next = EngineObject.Instantiate(reusable);
+        Assert.NotSame(b, next);
+        Assert.Null(next.GetComponent<Recorder>());
+    }
+
+    [Fact]
+    public void A_part_that_left_the_copy_is_rebuilt_and_a_stranger_let_go()
+    {
+        using var w = new TestWorld();
+        var template = Template(w, reuse: true);
+        var first = EngineObject.Instantiate(template);
+        string fresh = Describe(first);
+        var lid = first.transform.Find("Lid")!;
+        lid.SetParent(null);
+        var stranger = new GameObject("Stranger");
+        stranger.transform.SetParent(first.transform);
+        EngineObject.Destroy(first);
+        w.Frames(1);
+
+        var second = EngineObject.Instantiate(template);
+        Assert.Same(first, second);
+        Assert.Equal(fresh, Describe(second));
+        Assert.Same(second.transform.Find("Lid"), second.GetComponent<Crate>()!.lid);
+        Assert.False(lid.isDestroyed, "the part that left lives on by itself");
+        Assert.True(stranger.isDestroyed);
+    }
+
+    [Fact]
+    public void A_delayed_destruction_ordered_in_an_earlier_life_lapses()
+    {
+        using var w = new TestWorld();
+        var template = Template(w, reuse: true);
+        var first = EngineObject.Instantiate(template);
+        EngineObject.Destroy(first, 1f);
+        EngineObject.Destroy(first);
+        w.Frames(1);
+        var second = EngineObject.Instantiate(template);
+        Assert.Same(first, second);
+        w.Frames(120);
+        Assert.False(second.isDestroyed);
+        Assert.True(second.GetComponent<Crate>()!.updates > 100);
+    }
+}
