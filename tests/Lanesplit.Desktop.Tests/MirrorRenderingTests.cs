@@ -7,6 +7,7 @@ using Raylib = Raylib_cs.Raylib;
 namespace Lanesplit.Desktop.Tests;
 
 /// <summary>The renderer drawing a real mirror in a window on the virtual screen.</summary>
+[Collection(WindowCollection.Name)]
 public class MirrorRenderingTests(ITestOutputHelper output)
 {
     const int Width = 320, Height = 240;

@@ -25,7 +25,7 @@ public static class OptionParser
                         uses keeps its type (a value that does not fit is refused); for any
                         other key VALUE is an integer, else a float when it holds a point, else text
   --seed N              start the random source at N (repeatable runs)
-  --screenshot PATH     windowed: save the last frame as a PNG
+  --screenshot PATH     windowed: save the last frame as the player sees it (window size) as a PNG
   --autopilot [MODE]    a rider that rides the bike: weave (default) or straight; tour shows
                         the menu's screens in turn; build (or build:N for car N) builds a car
                         in the workshop and drives off; drive (or drive:N) builds it, laps the

@@ -1,5 +1,6 @@
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Road;
 using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Autopilot;
@@ -16,8 +17,8 @@ public sealed class AutopilotRider : Component
     public const string Straight = "straight";
     public const string Weave = "weave";
     const string TrafficTag = "Traffic Car";
-    const int LaneCount = 5;
-    const float LaneWidth = 10f;
+    static readonly int LaneCount = RoadLayout.LaneCentres.Length;
+    const float LaneWidth = RoadLayout.LaneWidth;
 
     public string mode = Weave;
     /// <summary>Seconds of road ahead, at the current speed, that the rider looks at.</summary>

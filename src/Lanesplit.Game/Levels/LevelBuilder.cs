@@ -1,7 +1,7 @@
-using Lanesplit.Game.Scenery;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Road;
 using Lanesplit.Game.Run;
+using Lanesplit.Game.Scenery;
 using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Levels;
@@ -35,6 +35,8 @@ public static class LevelBuilder
         rig.manager.finishMenu?.AddComponent<GameOverEvent>();
         Ads.AdsContent.AddRideAds(rig.manager.finishMenu);
         Spawner(plan);
+        // A road whose cars drive with their lamps on is ridden at night: the bike lights up too.
+        if (plan.litCars) new GameObject("Bike Night Lights").AddComponent<BikeNightLights>();
         LevelMusic.Ensure(levelIndex);
     }
 

@@ -98,19 +98,37 @@ internal static class RideHud
         var box = Panel("Panel", shade.transform, new Color(0.06f, 0.08f, 0.12f, 0.94f), 22f);
         box.borderWidth = 2f;
         box.borderColor = AccentEdge;
-        box.rectTransform.Place(Centre, Vector2.Zero, new Vector2(560f, 380f));
+        box.rectTransform.Place(Centre, Vector2.Zero, new Vector2(780f, 420f));
         var title = Label("Title", box.transform, "RUN OVER", 60, TextAnchor.UpperCenter, TextColor);
         title.rectTransform.Stretch(top: 28f);
+        // The balance on the left, this run's figures beside it.
         var caption = Label("Coins Caption", box.transform, "COINS", 22, TextAnchor.MiddleCenter, Dim);
-        caption.rectTransform.Place(Centre, new Vector2(0f, 40f), new Vector2(400f, 30f));
-        var score = Label("End Menu Score", box.transform, "0", 56, TextAnchor.MiddleCenter, Accent);
-        score.rectTransform.Place(Centre, new Vector2(0f, -8f), new Vector2(480f, 70f));
+        caption.rectTransform.Place(Centre, new Vector2(-200f, 56f), new Vector2(300f, 30f));
+        var score = Label("End Menu Score", box.transform, "0", 64, TextAnchor.MiddleCenter, Accent);
+        score.rectTransform.Place(Centre, new Vector2(-200f, 4f), new Vector2(320f, 76f));
         manager.endMenuScore = score;
+        var figures = manager.gameObject.AddComponent<RunFigures>();
+        figures.finishPanel = shade.gameObject;
+        figures.coinsText = Figure(box.transform, "This Run", "THIS RUN", 0);
+        figures.distanceText = Figure(box.transform, "Run Distance", "DISTANCE", 1);
+        figures.topSpeedText = Figure(box.transform, "Top Speed", "TOP SPEED", 2);
+        figures.bestText = Figure(box.transform, "Best Distance", "BEST", 3);
         Button("Retry", box.transform, "RETRY", new Color(0.16f, 0.5f, 0.26f, 0.95f), pause.Retry)
             .GetComponent<RectTransform>()!.Place(Bottom, new Vector2(-120f, 34f), new Vector2(210f, 70f));
         Button("Exit", box.transform, "EXIT", new Color(0.5f, 0.16f, 0.14f, 0.95f), pause.Exit)
             .GetComponent<RectTransform>()!.Place(Bottom, new Vector2(120f, 34f), new Vector2(210f, 70f));
         shade.gameObject.SetActive(false);
         return shade.gameObject;
+    }
+
+    /// <summary>One of the run's figures: a dim caption and its value on a row of the right column.</summary>
+    static Text Figure(Transform box, string name, string caption, int row)
+    {
+        float y = 86f - row * 40f;
+        Label(name + " Caption", box, caption, 22, TextAnchor.MiddleLeft, Dim, bold: false)
+            .rectTransform.Place(Centre, new Vector2(110f, y), new Vector2(160f, 34f));
+        var value = Label(name, box, "", 26, TextAnchor.MiddleRight, TextColor);
+        value.rectTransform.Place(Centre, new Vector2(260f, y), new Vector2(180f, 34f));
+        return value;
     }
 }

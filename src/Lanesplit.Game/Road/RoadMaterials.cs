@@ -7,7 +7,7 @@ namespace Lanesplit.Game.Road;
 public static class RoadMaterials
 {
     /// <summary>The five-lane carriageway with its markings.</summary>
-    public static readonly Material Road = new("Road Surface") { mainTexture = TextureFactory.RoadSurface(), smoothness = 0.12f };
+    public static readonly Material Road = new("Road Surface") { mainTexture = TextureFactory.RoadSurface(RoadLayout.RoadRight, RoadLayout.LaneWidth), smoothness = 0.12f };
     /// <summary>The carriageway after rain: darker, and mirroring what shines above it.</summary>
     public static readonly Material WetRoad = new("Wet Road Surface", Shader.Reflective)
     {

@@ -5,12 +5,15 @@ namespace Lanesplit.Game.Run;
 
 /// <summary>
 /// The floating score text template "ScoreText" the bikes' crash controllers create after a scoring
-/// pass: gold 3D text that rises, rides along with the bike and is gone after a couple of seconds.
+/// pass: large gold 3D text that pops up above the bike as it clears the gate, rises fast, rides
+/// along with the bike and shrinks away after a little more than a second, before the next gate.
 /// </summary>
 public static class ScoreText
 {
     public const string Name = "ScoreText";
-    public const float RiseSpeed = 2.2f, LifeTime = 2.2f;
+    public const float RiseSpeed = 4f, LifeTime = 1.3f;
+    /// <summary>About 2.4 m tall: some sixty pixels high seen from the chase camera 18 m behind.</summary>
+    const float CharacterSize = 0.4f;
 
     public static void Register() => Resources.Register(Name, Build);
 
@@ -21,11 +24,12 @@ public static class ScoreText
         var text = go.AddComponent<TextMesh>();
         text.anchor = TextAnchor.MiddleCenter;
         text.alignment = TextAlignment.Center;
-        text.characterSize = 0.09f;
+        text.characterSize = CharacterSize;
         text.fontSize = 60;
         text.color = new Color(1f, 0.84f, 0.25f);
         go.AddComponent<ScoreAnimation>().value = RiseSpeed;
         go.AddComponent<ScoreTextFollow>();
+        go.AddComponent<ScorePop>().lifeTime = LifeTime;
         go.AddComponent<TimedObjectDestroyer>().lifeTime = LifeTime;
         return go;
     }

@@ -45,6 +45,8 @@ public static class PrefKeys
     public const string FXVolume = "FXVolume";
     public const string EngineVolume = "EngineVolume";
     public const string SteerSpeed = "SteerSpeed";
+    /// <summary>The longest ride so far, in metres, shown on the finish panel.</summary>
+    public const string BestDistance = "BestDistance";
 
     // text
     public const string Highscore = "highscore";

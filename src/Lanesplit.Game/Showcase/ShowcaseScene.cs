@@ -1,5 +1,6 @@
 using Lanesplit.Game.Procedural.Meshes;
 using Lanesplit.Game.Procedural.Textures;
+using Lanesplit.Game.Road;
 using Lanesplit.Game.Ride;
 
 namespace Lanesplit.Game.Showcase;
@@ -74,7 +75,7 @@ public static class ShowcaseScene
     static void BuildGround(ShowcaseMaterials m)
     {
         var road = new MeshBuilder()
-            .Plane(Vector3.Zero, new Vector2(2f * TextureFactory.RoadHalfWidth, GroundTile), 1, 4, new Vector2(1f, GroundTile / TextureFactory.RoadTileLength))
+            .Plane(Vector3.Zero, new Vector2(2f * RoadLayout.RoadRight, GroundTile), 1, 4, new Vector2(1f, GroundTile / TextureFactory.RoadTileLength))
             .ToMesh("Road");
         var verge = new MeshBuilder().Plane(Vector3.Zero, new Vector2(400f, GroundTile), 8, 2, new Vector2(50f, GroundTile / 8f)).ToMesh("Verge");
         var kerb = new MeshBuilder().SetColor(new Color(0.4f, 0.39f, 0.38f))

@@ -6,13 +6,16 @@ namespace Lanesplit.Game.Tests.Procedural;
 
 public class TextureTests
 {
+    /// <summary>The road of the rides: five lanes ten wide.</summary>
+    const float HalfWidth = 25f, LaneWidth = 10f;
+
     [Fact]
     public void Generated_textures_are_cached_and_made_the_same_every_time()
     {
         Assert.Same(TextureFactory.Asphalt(), TextureFactory.Asphalt());
-        var first = new[] { TextureFactory.Asphalt(), TextureFactory.RoadSurface(), TextureFactory.Grass(), TextureFactory.BuildingWindows(true) };
+        var first = new[] { TextureFactory.Asphalt(), TextureFactory.RoadSurface(HalfWidth, LaneWidth), TextureFactory.Grass(), TextureFactory.BuildingWindows(true) };
         TextureFactory.ClearCache();
-        var again = new[] { TextureFactory.Asphalt(), TextureFactory.RoadSurface(), TextureFactory.Grass(), TextureFactory.BuildingWindows(true) };
+        var again = new[] { TextureFactory.Asphalt(), TextureFactory.RoadSurface(HalfWidth, LaneWidth), TextureFactory.Grass(), TextureFactory.BuildingWindows(true) };
         for (int i = 0; i < first.Length; i++)
         {
             Assert.NotSame(first[i], again[i]);
@@ -50,8 +53,8 @@ public class TextureTests
     [Fact]
     public void Road_surface_paints_dashed_lanes_ten_wide_and_solid_edges()
     {
-        var road = TextureFactory.RoadSurface();
-        Color At(float x, float z) => road.GetPixelBilinear((x + TextureFactory.RoadHalfWidth) / (2 * TextureFactory.RoadHalfWidth), z / TextureFactory.RoadTileLength);
+        var road = TextureFactory.RoadSurface(HalfWidth, LaneWidth);
+        Color At(float x, float z) => road.GetPixelBilinear((x + HalfWidth) / (2 * HalfWidth), z / TextureFactory.RoadTileLength);
         static bool Painted(Color c) => c.r > 0.7f;
         foreach (float lane in (float[])[-15, -5, 5, 15])
         {
@@ -66,7 +69,7 @@ public class TextureTests
     [Fact]
     public void Lane_markings_are_lines_on_every_lane_boundary_and_clear_between()
     {
-        var t = TextureFactory.LaneMarkings();
+        var t = TextureFactory.LaneMarkings(LaneWidth);
         Assert.Equal(1f, t.GetPixel(0, 10).a, 2);
         Assert.Equal(1f, t.GetPixel(t.width - 1, 10).a, 2);
         Assert.Equal(0f, t.GetPixel(t.width / 2, 10).a);

@@ -6,15 +6,17 @@ namespace Lanesplit.Game.Procedural.Textures;
 /// </summary>
 public static class TextureFactory
 {
-    /// <summary>The baked road spans x from -<see cref="RoadHalfWidth"/> to +<see cref="RoadHalfWidth"/>: five lanes.</summary>
-    public const float RoadHalfWidth = 25f;
-    public const float LaneWidth = 10f;
     /// <summary>World length along z covered by one repeat of the road textures (one dash and its gap).</summary>
     public const float RoadTileLength = 20f;
-    const float DashLength = 8f, LineWidth = 0.3f, EdgeLine = 24.2f;
+    /// <summary>The solid edge lines lie this far inside the road's edges.</summary>
+    const float DashLength = 8f, LineWidth = 0.3f, EdgeLineInset = 0.8f;
 
     static readonly Dictionary<string, Texture2D> cache = [];
     static readonly Lock gate = new();
+
+    /// <summary>The cache key of a texture made to measure: its name and its measures.</summary>
+    static string Key(string name, params float[] measures) =>
+        name + " " + string.Join(" ", Array.ConvertAll(measures, m => m.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     static Texture2D Cached(string key, Func<Texture2D> make)
     {
@@ -48,10 +50,10 @@ public static class TextureFactory
     });
 
     /// <summary>
-    /// A dashed white lane line on transparent ground, one lane wide: u = x / <see cref="LaneWidth"/>
+    /// A dashed white lane line on transparent ground, one lane wide: u = x / <paramref name="laneWidth"/>
     /// puts a line on every lane boundary, v = z / <see cref="RoadTileLength"/> gives one dash per repeat.
     /// </summary>
-    public static Texture2D LaneMarkings() => Cached("Lane Markings", () =>
+    public static Texture2D LaneMarkings(float laneWidth) => Cached(Key("Lane Markings", laneWidth), () =>
     {
         var t = new Texture2D(128, 256) { filterMode = FilterMode.Trilinear };
         for (int y = 0; y < t.height; y++)
@@ -59,8 +61,8 @@ public static class TextureFactory
             float z = (y + 0.5f) / t.height * RoadTileLength;
             for (int x = 0; x < t.width; x++)
             {
-                float lx = (x + 0.5f) / t.width * LaneWidth;
-                float cover = Dashed(z) * Stripe(MathF.Min(lx, LaneWidth - lx), LaneWidth / t.width);
+                float lx = (x + 0.5f) / t.width * laneWidth;
+                float cover = Dashed(z) * Stripe(MathF.Min(lx, laneWidth - lx), laneWidth / t.width);
                 t.SetPixel(x, y, new Color(0.95f, 0.95f, 0.92f, cover));
             }
         }
@@ -68,14 +70,16 @@ public static class TextureFactory
     });
 
     /// <summary>
-    /// The whole five-lane road with its markings baked in: u 0..1 spans x from -25 to +25 and v 0..1
-    /// covers <see cref="RoadTileLength"/> along z. Solid edge lines, dashed lane lines, faint wheel
-    /// tracks and rougher shoulders. 1024 × 512.
+    /// The whole road with its markings baked in: u 0..1 spans x from -<paramref name="halfWidth"/> to
+    /// +<paramref name="halfWidth"/>, lanes <paramref name="laneWidth"/> wide, and v 0..1 covers
+    /// <see cref="RoadTileLength"/> along z. Solid edge lines, dashed lane lines, faint wheel tracks
+    /// and rougher shoulders. 1024 × 512.
     /// </summary>
-    public static Texture2D RoadSurface() => Cached("Road Surface", () =>
+    public static Texture2D RoadSurface(float halfWidth, float laneWidth) => Cached(Key("Road Surface", halfWidth, laneWidth), () =>
     {
         var t = new Texture2D(1024, 512) { filterMode = FilterMode.Trilinear };
-        float pixel = 2f * RoadHalfWidth / t.width;
+        float pixel = 2f * halfWidth / t.width;
+        float edgeLine = halfWidth - EdgeLineInset;
         var paint = new Color(0.93f, 0.93f, 0.9f);
         for (int y = 0; y < t.height; y++)
         {
@@ -83,16 +87,16 @@ public static class TextureFactory
             float dash = Dashed(z);
             for (int x = 0; x < t.width; x++)
             {
-                float wx = -RoadHalfWidth + (x + 0.5f) * pixel;
+                float wx = -halfWidth + (x + 0.5f) * pixel;
                 var c = AsphaltAt(x, y, t.width, t.height, 2);
                 float ax = MathF.Abs(wx);
-                if (ax > EdgeLine + LineWidth) c = Color.Lerp(c, new Color(0.36f, 0.35f, 0.33f), 0.5f);
+                if (ax > edgeLine + LineWidth) c = Color.Lerp(c, new Color(0.36f, 0.35f, 0.33f), 0.5f);
                 // Wheel tracks: slightly darker bands either side of each lane's middle.
-                float inLane = ((wx + RoadHalfWidth) % LaneWidth) - LaneWidth * 0.5f;
+                float inLane = ((wx + halfWidth) % laneWidth) - laneWidth * 0.5f;
                 c = Color.Lerp(c, Color.black, 0.14f * Stripe(MathF.Abs(MathF.Abs(inLane) - 1.5f), 0.8f, 0.5f));
-                float nearest = MathF.Round((wx + RoadHalfWidth) / LaneWidth) * LaneWidth - RoadHalfWidth;
-                float line = MathF.Abs(nearest) < RoadHalfWidth - 1f ? dash * Stripe(MathF.Abs(wx - nearest), pixel) : 0f;
-                line = MathF.Max(line, Stripe(MathF.Abs(ax - EdgeLine - LineWidth * 0.5f), pixel));
+                float nearest = MathF.Round((wx + halfWidth) / laneWidth) * laneWidth - halfWidth;
+                float line = MathF.Abs(nearest) < halfWidth - 1f ? dash * Stripe(MathF.Abs(wx - nearest), pixel) : 0f;
+                line = MathF.Max(line, Stripe(MathF.Abs(ax - edgeLine - LineWidth * 0.5f), pixel));
                 float wear = 0.8f + 0.2f * Noise.Fractal((float)x / t.width, (float)y / t.height, 32, 16, 3, 9);
                 t.SetPixel(x, y, Color.Lerp(c, paint, line * wear));
             }
