@@ -27,6 +27,9 @@ public sealed class CameraViewSwitch : Component
     /// <summary>Whether the cockpit view is shown.</summary>
     public bool inCockpit => cockpit;
 
+    /// <summary>The camera whose picture is on the screen.</summary>
+    public Camera? shownCamera => cockpit ? cockpitCamera : chaseCamera;
+
     protected override void Start()
     {
         cockpit = startInCockpit;

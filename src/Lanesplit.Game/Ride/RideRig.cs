@@ -93,6 +93,7 @@ public sealed class RideRig
 
         var view = rig.AddComponent<CameraViewSwitch>();
         view.chaseCamera = camera;
+        rig.AddComponent<TrafficInView>().views = view;
         return (follow, camera);
     }
 }
