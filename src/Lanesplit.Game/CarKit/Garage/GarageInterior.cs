@@ -5,9 +5,8 @@ namespace Lanesplit.Game.CarKit.Garage;
 
 /// <summary>
 /// The workshop building: a tiled bay with its markings on a floor that mirrors the car, a flush
-/// scissor lift under the car, the back
-/// wall's workbench and tool board, tool chests, a tyre rack, an engine hoist, drums and shelves,
-/// strip lights, and the open door onto a concrete apron. Static and merged into a few meshes that
+/// scissor lift under the car, the back wall's workbench and tool board, tool chests, a tyre rack,
+/// an engine hoist, drums and shelves, strip lights, and the open door onto a concrete apron. Static and merged into a few meshes that
 /// share their materials.
 /// </summary>
 internal static class GarageInterior
