@@ -51,7 +51,7 @@ internal static class BikeAssembly
         frontWheel.transform.localRotation = Quaternion.Inverse(at.forkTilt);
 
         // The dial sits where the rider sees it over the bar: behind the screen of the sport bike, above the clamp of the others.
-        var dashAt = s.style == BikeStyle.Sport ? new Vector3(0f, -0.02f, -0.02f) : new Vector3(0f, s.style == BikeStyle.Cruiser ? 0.12f : 0.19f, 0f);
+        var dashAt = s.style == BikeStyle.Sport ? new Vector3(0f, 0.02f, -0.02f) : new Vector3(0f, s.style == BikeStyle.Cruiser ? 0.16f : 0.23f, 0f);
         var speed = CockpitBuilder.Dash(s, m, bar, dashAt, forRide);
 
         var rider = Child("Rider", pitch, at.seat - at.rearAxle);

@@ -81,7 +81,7 @@ internal static class DashboardFace
         p.Fill(Housing);
 
         Gauge(p, RevDialX, revs.thousands, 1f, revs.redline / revs.thousands);
-        Gauge(p, SpeedDialX, dialSpeed, dialSpeed > 240f ? 40f : 20f, 2f);
+        Gauge(p, SpeedDialX, dialSpeed, dialSpeed > 160f ? 40f : 20f, 2f);
         p.Rect(RevDialX - 26f, DialY - WindowDrop - 20f, RevDialX + 26f, DialY - WindowDrop + 20f, Window);
         p.Rect(SpeedDialX - 44f, DialY - WindowDrop - 14f, SpeedDialX + 44f, DialY - WindowDrop + 14f, Window);
 
@@ -89,7 +89,7 @@ internal static class DashboardFace
         {
             var lamp = (DashLamp)i;
             var lit = DashLampColours[i];
-            Symbol(p, lamp, LampX(lamp), LampY, LampSize, Color.Lerp(Housing, lit, 0.22f));
+            Symbol(p, lamp, LampX(lamp), LampY, LampSize, Color.Lerp(Housing, lit, 0.16f));
             float cx = (i + 0.5f) * LitCell, cy = LitCell * 0.5f;
             p.Rect(cx - LitCell * 0.5f, 0f, cx + LitCell * 0.5f, LitCell, Housing);
             p.Disc(cx, cy, LampSize * 0.5f, lit with { a = 0.22f });
