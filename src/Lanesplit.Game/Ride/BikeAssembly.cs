@@ -50,8 +50,8 @@ internal static class BikeAssembly
         var frontWheel = Draw(Child("FrontWheel", bar, new Vector3(0f, -at.forkLength, 0f)), m.frontWheel, BikeMaterials.Paint);
         frontWheel.transform.localRotation = Quaternion.Inverse(at.forkTilt);
 
-        // The dial sits where the rider sees it over the bar: behind the screen of the sport bike, above the clamp of the others.
-        var dashAt = s.style == BikeStyle.Sport ? new Vector3(0f, 0.02f, -0.02f) : new Vector3(0f, s.style == BikeStyle.Cruiser ? 0.16f : 0.23f, 0f);
+        // The cluster sits where the rider sees it over the bar: behind the screen of the sport bike, above the clamp of the others.
+        var dashAt = s.style == BikeStyle.Sport ? new Vector3(0f, -0.02f, -0.02f) : new Vector3(0f, s.style == BikeStyle.Cruiser ? 0.16f : 0.23f, 0f);
         var speed = CockpitBuilder.Dash(s, m, bar, dashAt, forRide);
 
         var rider = Child("Rider", pitch, at.seat - at.rearAxle);
