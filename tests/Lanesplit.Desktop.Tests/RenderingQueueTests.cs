@@ -84,4 +84,37 @@ public class RenderingQueueTests
         int kerb = lighting.Touching(new Bounds(new Vector3(0, 0, 35f), Vector3.One));
         Assert.Equal(0b0001110000, kerb);
     }
+
+    [Fact]
+    public void Only_what_lies_wholly_beyond_the_fog_is_drawn_plain_and_only_lamps_reaching_nowhere_else_are_dropped()
+    {
+        using var rt = new Runtime();
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.farClipPlane = 2000f;
+        RenderSettings.fog = true;
+        RenderSettings.fogStartDistance = 100f;
+        RenderSettings.fogEndDistance = 400f;
+        foreach (float z in new[] { 50f, 390f, 420f })
+        {
+            var lamp = new GameObject("Lamp " + z).AddComponent<Light>();
+            lamp.transform.position = new Vector3(0, 3, z);
+            lamp.range = 15f;
+        }
+        var frustum = new Frustum();
+        frustum.Set(cam.viewProjectionMatrix);
+        var lighting = new FrameLighting();
+        lighting.Collect(RenderScene.Require(), Vector3.Zero, frustum, maxPerObject: 8, drawDistance: 0.5f);
+
+        // Half the draw distance: the fog ends at 200.
+        Assert.False(lighting.FullyFogged(new Bounds(new Vector3(0, 0, 190f), new Vector3(4, 4, 4))));
+        Assert.False(lighting.FullyFogged(new Bounds(new Vector3(0, 0, 205f), new Vector3(4, 4, 20))), "straddles the fog's end");
+        Assert.True(lighting.FullyFogged(new Bounds(new Vector3(0, 0, 230f), new Vector3(4, 4, 20))));
+        Assert.True(lighting.FullyFogged(new Bounds(new Vector3(150f, 0, 150f), new Vector3(4, 4, 4))), "beyond it sideways");
+        Assert.Equal(1, BitOperations.PopCount((uint)lighting.Touching(new Bounds(new Vector3(0, 0, 200f), new Vector3(400, 100, 800)))));
+
+        RenderSettings.fog = false;
+        lighting.Collect(RenderScene.Require(), Vector3.Zero, frustum, maxPerObject: 8, drawDistance: 0.5f);
+        Assert.False(lighting.FullyFogged(new Bounds(new Vector3(0, 0, 1500f), Vector3.One)));
+        Assert.Equal(3, BitOperations.PopCount((uint)lighting.Touching(new Bounds(new Vector3(0, 0, 200f), new Vector3(400, 100, 800)))));
+    }
 }

@@ -81,12 +81,12 @@ public sealed class FramesBenchmark : IBenchmark
             double fps = 1000.0 / Math.Max(frameMedian, 1e-6), low = 1000.0 / Math.Max(frameP99, 1e-6);
             double fraction = ceiling > 0 ? fps / ceiling : 0;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{row.name,-18} {fps,7:F1} {low,7:F1} {fraction,8:P1} {Num(r, "renderMsMedian"),10:F2} {Num(r, "renderMsP99"),7:F2} {Num(r, "logicMsMedian"),9:F2} {Num(r, "logicMsP99"),6:F2} {Num(r, "frameMsWorst"),9:F1} {Num(r, "drawCalls"),6} {Num(r, "triangles"),10} {Num(r, "allocatedBytesPerFrame"),8:F0} {Num(r, "processCpuMsPerFrame"),7:F1} {Num(r, "mainThreadCpuMsPerFrame"),6:F1}"));
+                $"{row.name,-18} {fps,7:F1} {low,7:F1} {fraction,8:P1} {Num(r, "renderMsMedian"),10:F2} {Num(r, "renderMsP99"),7:F2} {Num(r, "logicMsMedian"),9:F2} {Num(r, "logicMsP99"),6:F2} {Num(r, "frameMsWorst"),9:F1} {Num(r, "drawCallsMedian"),6} {Num(r, "trianglesMedian"),10} {Num(r, "allocatedBytesPerFrame"),8:F0} {Num(r, "processCpuMsPerFrame"),7:F1} {Num(r, "mainThreadCpuMsPerFrame"),6:F1}"));
             figures.Add(row.key + ".fps", fps).Add(row.key + ".fps1PercentLow", low).Add(row.key + ".fractionOfCeiling", fraction)
                 .Add(row.key + ".frameMsMedian", frameMedian).Add(row.key + ".frameMsP99", frameP99).Add(row.key + ".frameMsWorst", Num(r, "frameMsWorst"))
                 .Add(row.key + ".renderMsMedian", Num(r, "renderMsMedian")).Add(row.key + ".renderMsP99", Num(r, "renderMsP99"))
                 .Add(row.key + ".logicMsMedian", Num(r, "logicMsMedian")).Add(row.key + ".logicMsP99", Num(r, "logicMsP99"))
-                .Add(row.key + ".drawCalls", Num(r, "drawCalls")).Add(row.key + ".triangles", Num(r, "triangles"))
+                .Add(row.key + ".drawCalls", Num(r, "drawCallsMedian")).Add(row.key + ".triangles", Num(r, "trianglesMedian"))
                 .Add(row.key + ".allocatedBytesPerFrame", Num(r, "allocatedBytesPerFrame"))
                 .Add(row.key + ".processCpuMsPerFrame", Num(r, "processCpuMsPerFrame")).Add(row.key + ".mainThreadCpuMsPerFrame", Num(r, "mainThreadCpuMsPerFrame"));
             if (row.key == "Startup" && r.TryGetProperty("firstMenuFrameSeconds", out var first)) figures.Add("firstMenuFrameSeconds", first.GetDouble());

@@ -9,7 +9,7 @@ public static class OptionParser
 {
     public const string Usage =
         "usage: lanesplit [--scene NAME] [--headless] [--frame-dt SECONDS] [--frames N] [--seconds S] " +
-        "[--prefs PATH] [--set KEY=VALUE]... [--seed N] [--screenshot PATH] [--autopilot [weave|straight|tour|build[:N]]] " +
+        "[--prefs PATH] [--set KEY=VALUE]... [--seed N] [--screenshot PATH] [--autopilot [weave|straight|tour|build[:N]|drive[:N]]] " +
         "[--report PATH|-] [--audio-out PATH.wav] [--offline] [--dev] [--cockpit] [--benchmark] [--window WxH] " +
         "[--fullscreen] [--native] [--no-mirrors] [--no-lightmaps] [--help]";
 
@@ -25,10 +25,11 @@ public static class OptionParser
                         uses keeps its type (a value that does not fit is refused); for any
                         other key VALUE is an integer, else a float when it holds a point, else text
   --seed N              start the random source at N (repeatable runs)
-  --screenshot PATH     windowed: save the last frame as a PNG
+  --screenshot PATH     windowed: save the last frame as the player sees it (window size) as a PNG
   --autopilot [MODE]    a rider that rides the bike: weave (default) or straight; tour shows
                         the menu's screens in turn; build (or build:N for car N) builds a car
-                        in the workshop and drives off
+                        in the workshop and drives off; drive (or drive:N) builds it, laps the
+                        test track and drives back to the garage
   --report PATH|-       write a JSON summary of the run at exit (- for standard output)
   --audio-out PATH.wav  write everything the mixer plays to a WAV file
   --offline             behave as if the device had no network connection
@@ -122,8 +123,9 @@ public static class OptionParser
                 case "--autopilot":
                     {
                         var v = Next() ?? "weave";
-                        if (v is not ("weave" or "straight" or "tour") && Lanesplit.Game.Autopilot.WorkshopBuilder.ParseCarIndex(v) is null)
-                            error = $"--autopilot takes weave, straight, tour, build or build:N, not '{v}'";
+                        if (v is not ("weave" or "straight" or "tour") && Lanesplit.Game.Autopilot.WorkshopBuilder.ParseCarIndex(v) is null
+                            && Lanesplit.Game.CarKit.Driving.WorkshopDriver.ParseCarIndex(v) is null)
+                            error = $"--autopilot takes weave, straight, tour, build, build:N, drive or drive:N, not '{v}'";
                         o.autopilot = v;
                         break;
                     }

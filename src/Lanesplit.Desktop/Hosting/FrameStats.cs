@@ -21,6 +21,8 @@ public sealed class FrameStats
     readonly long[] allocatedAfter = new long[Slots];
     readonly long[] processCpuAfter = new long[Slots];
     readonly long[] threadCpuAfter = new long[Slots];
+    readonly float[] drawCalls = new float[Slots];
+    readonly float[] triangles = new float[Slots];
     int slotsUsed;
     long framesPerSlot = 1;
     long committed;
@@ -30,13 +32,16 @@ public sealed class FrameStats
     bool pending;
     float pendingLogic, pendingRender, pendingFrame;
     long pendingAllocated, pendingProcessCpu, pendingThreadCpu;
+    float pendingDrawCalls, pendingTriangles;
 
     public long count => committed + (pending ? 1 : 0);
 
-    /// <summary>Records a frame: logic and render milliseconds, the whole frame's wall milliseconds and the thread's allocation counter after it.</summary>
-    public void Add(double logic, double render, double frame, long allocatedSoFar)
+    /// <summary>Records a frame: logic and render milliseconds, the whole frame's wall milliseconds, the thread's allocation counter after it and what was drawn.</summary>
+    public void Add(double logic, double render, double frame, long allocatedSoFar, int drawCallCount = 0, int triangleCount = 0)
     {
         Commit();
+        pendingDrawCalls = drawCallCount;
+        pendingTriangles = triangleCount;
         pending = true;
         pendingLogic = (float)logic;
         pendingRender = (float)render;
@@ -66,6 +71,8 @@ public sealed class FrameStats
     public double RenderP99 => Percentile(renderMs, pendingRender, 0.99);
     public double FrameMedian => Percentile(frameMs, pendingFrame, 0.5);
     public double FrameP99 => Percentile(frameMs, pendingFrame, 0.99);
+    public double DrawCallsMedian => Percentile(drawCalls, pendingDrawCalls, 0.5);
+    public double TrianglesMedian => Percentile(triangles, pendingTriangles, 0.5);
 
     public double FrameWorst
     {
@@ -113,6 +120,8 @@ public sealed class FrameStats
         allocatedAfter[j] = pendingAllocated;
         processCpuAfter[j] = pendingProcessCpu;
         threadCpuAfter[j] = pendingThreadCpu;
+        drawCalls[j] = pendingDrawCalls;
+        triangles[j] = pendingTriangles;
         blockWorst = 0;
     }
 
@@ -129,6 +138,8 @@ public sealed class FrameStats
             allocatedAfter[j] = allocatedAfter[b];
             processCpuAfter[j] = processCpuAfter[b];
             threadCpuAfter[j] = threadCpuAfter[b];
+            drawCalls[j] = drawCalls[b];
+            triangles[j] = triangles[b];
         }
         slotsUsed = Slots / 2;
         framesPerSlot *= 2;

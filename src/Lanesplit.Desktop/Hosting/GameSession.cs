@@ -84,7 +84,8 @@ public sealed class GameSession : IDisposable
         if (!soundDevice) Mixer.Current.Advance(dt);
         unscaledSeconds += dt;
         double logic = runtime.lastLogicMs, render = runtime.lastRenderMs;
-        stats.Add(logic, render, logic + render, GC.GetAllocatedBytesForCurrentThread());
+        var drawn = runtime.FindSystem<RenderScene>();
+        stats.Add(logic, render, logic + render, GC.GetAllocatedBytesForCurrentThread(), drawn?.drawCalls ?? 0, drawn?.triangles ?? 0);
     }
 
     /// <summary>The window showed the frame just run; <paramref name="presentMs"/> is what drawing it took after the frame (interface, swap), <paramref name="frameMs"/> the whole loop's wall time.</summary>

@@ -34,6 +34,8 @@ public static class RunReport
             if (firstMenuFrameSeconds is { } first) w.WriteNumber("firstMenuFrameSeconds", Math.Round(first, 3));
             w.WriteNumber("drawCalls", drawCalls);
             w.WriteNumber("triangles", triangles);
+            w.WriteNumber("drawCallsMedian", stats.DrawCallsMedian);
+            w.WriteNumber("trianglesMedian", stats.TrianglesMedian);
             w.WriteNumber("exceptions", runtime.exceptionCount);
             w.WriteNumber("warnings", Log.WarningCount);
             w.WriteNumber("errors", Log.ErrorCount);

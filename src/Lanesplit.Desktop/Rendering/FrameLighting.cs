@@ -60,7 +60,7 @@ internal sealed class FrameLighting
             var l = lights[i];
             if (l.type == LightType.Directional || l.intensity <= 0f || l.range <= 0f) continue;
             var p = l.transform.position;
-            if (!view.Intersects(p, l.range)) continue;
+            if (!view.Intersects(p, l.range) || LightsOnlyFog(env, p, l.range, eye, drawDistance)) continue;
             Insert(l, p, Vector3.DistanceSquared(p, eye));
         }
         bakedMask = bakedOnlyMask = 0;
@@ -75,7 +75,21 @@ internal sealed class FrameLighting
         fog = env.fog;
         float start = env.fogStartDistance * drawDistance, end = env.fogEndDistance * drawDistance;
         fogRange = new Vector3(start, 1f / MathF.Max(end - start, 1e-3f), fog ? 1f : 0f);
+        fogEnd = end;
     }
+
+    /// <summary>Where the fog hides everything (world units from the eye).</summary>
+    public float fogEnd;
+
+    /// <summary>
+    /// Whether every point of <paramref name="b"/> lies at or beyond the fog's end: there the surface
+    /// program gives the fog's colour whatever the surface, so the cheapest variant draws the same pixels.
+    /// </summary>
+    public bool FullyFogged(in Bounds b) => fog && b.SqrDistance(viewPosition) >= fogEnd * fogEnd;
+
+    /// <summary>A light whose reach lies wholly beyond the fog's end changes no pixel: it is not a candidate.</summary>
+    static bool LightsOnlyFog(RenderEnvironment env, Vector3 position, float range, Vector3 eye, float drawDistance) =>
+        env.fog && Vector3.Distance(position, eye) - range >= env.fogEndDistance * drawDistance;
 
     /// <summary>Keeps the candidates sorted by distance, dropping the farthest when full.</summary>
     void Insert(Light l, Vector3 p, float d)

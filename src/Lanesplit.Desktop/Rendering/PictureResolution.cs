@@ -21,6 +21,14 @@ public static class PictureResolution
     /// <summary>The quality level from which a graphics card draws the picture at the window's own size.</summary>
     public const int NativeFromLevel = 5;
 
+    /// <summary>
+    /// The lightest level on a processor-run OpenGL draws the picture at this fraction of the request
+    /// in each direction: there every pixel is paid for, and the level is for machines that cannot
+    /// keep up otherwise.
+    /// </summary>
+    public const int ReducedUpToLevel = 0;
+    public const float ReducedScale = 0.75f;
+
     public static int requestedWidth { get; private set; } = DefaultWidth;
     public static int requestedHeight { get; private set; } = DefaultHeight;
 
@@ -40,7 +48,8 @@ public static class PictureResolution
         Fit(requestedWidth, requestedHeight, QualitySettings.GetQualityLevel(), !Window.GameWindow.softwareRenderer, native, windowWidth, windowHeight);
 
     /// <summary>
-    /// The picture's size: the request, scaled up at the top quality levels on a graphics card (or
+    /// The picture's size: the request, scaled down at the lightest level on a processor-run OpenGL,
+    /// scaled up at the top quality levels on a graphics card (or
     /// the window's size when <paramref name="nativeSize"/>), then held to the window's size in each
     /// direction, at least 1 × 1.
     /// </summary>
@@ -49,6 +58,11 @@ public static class PictureResolution
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
         if (nativeSize || (graphicsCard && qualityLevel >= NativeFromLevel)) return (windowWidth, windowHeight);
+        if (!graphicsCard && qualityLevel <= ReducedUpToLevel)
+        {
+            width = (int)MathF.Round(width * ReducedScale);
+            height = (int)MathF.Round(height * ReducedScale);
+        }
         if (graphicsCard && qualityLevel >= LargerFromLevel)
         {
             width = (int)MathF.Round(width * LargerScale);

@@ -164,7 +164,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             screenWidth = screenHeight = 0;
             return;
         }
-        picture.Fit(windowWidth, windowHeight, softwareRenderer ? 0 : QualitySettings.antiAliasing);
+        picture.Fit(windowWidth, windowHeight, windowFramebuffer, softwareRenderer ? 0 : QualitySettings.antiAliasing);
         screenFramebuffer = picture.framebuffer;
         screenWidth = picture.width;
         screenHeight = picture.height;
@@ -442,13 +442,15 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         uint mirrorTexture = m.shader == Shader.Reflective && m.GetRenderTexture("_ReflectionTex") is { isReleased: false } rt && rt != cameraTarget
             ? targets.Get(rt, frame).Texture.Id : 0;
         if (m.unlit) lightmapTexture = 0;
-        int variant = LitShaderSource.Variant(m.unlit, m.smoothness > MatteBelow, mirrorTexture != 0, lighting.fog, lightmapTexture != 0);
+        bool hidden = !m.transparent && lighting.FullyFogged(bounds);
+        if (hidden) mirrorTexture = lightmapTexture = 0;
+        int variant = hidden ? FoggedVariant : LitShaderSource.Variant(m.unlit, m.smoothness > MatteBelow, mirrorTexture != 0, lighting.fog, lightmapTexture != 0);
         ref var item = ref m.transparent
             ? ref blended.Add(DrawQueue.TransparentKey(distance))
             : ref opaque.Add(DrawQueue.OpaqueKey(variant, RuntimeHelpers.GetHashCode(m), RuntimeHelpers.GetHashCode(gpu), distance));
         item.mesh = gpu;
         item.material = m;
-        item.texture = m.mainTexture != null ? textures.Get(m.mainTexture, frame)
+        item.texture = hidden ? white : m.mainTexture != null ? textures.Get(m.mainTexture, frame)
             : m.GetRenderTexture("_MainTex") is { } shown && shown != cameraTarget ? targets.Get(shown, frame).Texture.Id : white;
         item.mirrorTexture = mirrorTexture;
         if (mirrorTexture != 0) item.mirrorProjection = MirrorProjection(m, owner);
@@ -457,8 +459,11 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         item.world = world;
         item.mirrored = mirrored;
         item.variant = variant;
-        item.lightMask = m.unlit ? 0 : lighting.Touching(bounds, lightmapTexture != 0);
+        item.lightMask = m.unlit || hidden ? 0 : lighting.Touching(bounds, lightmapTexture != 0);
     }
+
+    /// <summary>What an opaque surface wholly beyond the fog's end is drawn with: unlit and fogged, the cheapest program giving the same pixels.</summary>
+    static readonly int FoggedVariant = LitShaderSource.Variant(true, false, false, true, false);
 
     static readonly Vector4 WholeLightmap = new(1f, 1f, 0f, 0f);
 

@@ -7,6 +7,8 @@ public enum AxisKind
     Keys,
     /// <summary>A gamepad axis with a dead zone, unsmoothed.</summary>
     Gamepad,
+    /// <summary>A gamepad's right trigger less its left one (throttle and brake), with a dead zone, unsmoothed.</summary>
+    Triggers,
     /// <summary>Horizontal pointer motion in pixels × sensitivity.</summary>
     MouseX,
     /// <summary>Vertical pointer motion (up positive) in pixels × sensitivity.</summary>

@@ -58,6 +58,10 @@ public sealed class InputAxis
                 rawValue = ApplyDeadZone(input.GetGamepadAxis(gamepadAxis), dead);
                 value = rawValue;
                 break;
+            case AxisKind.Triggers:
+                rawValue = ApplyDeadZone(input.GetGamepadAxis(GamepadAxis.RightTrigger) - input.GetGamepadAxis(GamepadAxis.LeftTrigger), dead);
+                value = rawValue;
+                break;
             case AxisKind.MouseX:
                 rawValue = value = input.pointerDelta.X * sensitivity;
                 break;

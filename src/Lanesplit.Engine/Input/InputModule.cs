@@ -10,6 +10,9 @@ public sealed class InputModule : IFrameSystem
 {
     /// <summary>Hold time before a held key starts repeating, and the time between repeats (unscaled seconds).</summary>
     public const float RepeatDelay = 0.45f, RepeatInterval = 0.04f;
+
+    /// <summary>How far a gamepad stick or trigger must move before its axis reads anything; the rest of its travel is scaled to 0..1.</summary>
+    public const float GamepadDeadZone = 0.19f;
     const int PressedCapacity = 64;
 
     /// <summary>The resting pull of gravity on a device held in landscape and tipped back about 30°.</summary>
@@ -220,10 +223,11 @@ public sealed class InputModule : IFrameSystem
     {
         yield return new InputAxis("Horizontal", AxisKind.Keys,
             [KeyCode.A, KeyCode.LeftArrow, KeyCode.JoystickButton13], [KeyCode.D, KeyCode.RightArrow, KeyCode.JoystickButton11]);
-        yield return new InputAxis("Horizontal", AxisKind.Gamepad, gamepadAxis: GamepadAxis.LeftX) { dead = 0.19f };
+        yield return new InputAxis("Horizontal", AxisKind.Gamepad, gamepadAxis: GamepadAxis.LeftX) { dead = GamepadDeadZone };
         yield return new InputAxis("Vertical", AxisKind.Keys,
             [KeyCode.S, KeyCode.DownArrow, KeyCode.JoystickButton12], [KeyCode.W, KeyCode.UpArrow, KeyCode.JoystickButton10]);
-        yield return new InputAxis("Vertical", AxisKind.Gamepad, gamepadAxis: GamepadAxis.LeftY) { dead = 0.19f };
+        yield return new InputAxis("Vertical", AxisKind.Gamepad, gamepadAxis: GamepadAxis.LeftY) { dead = GamepadDeadZone };
+        yield return new InputAxis("Vertical", AxisKind.Triggers) { dead = GamepadDeadZone };
         yield return new InputAxis("Mouse X", AxisKind.MouseX) { sensitivity = 0.1f };
         yield return new InputAxis("Mouse Y", AxisKind.MouseY) { sensitivity = 0.1f };
         yield return new InputAxis("Mouse ScrollWheel", AxisKind.ScrollWheel) { sensitivity = 0.1f };

@@ -19,6 +19,12 @@ public sealed class AutopilotRider : Component
     const string TrafficTag = "Traffic Car";
     static readonly int LaneCount = RoadLayout.LaneCentres.Length;
     const float LaneWidth = RoadLayout.LaneWidth;
+    /// <summary>Half the width of road the rider keeps an eye on around a line: the bike and a margin.</summary>
+    const float StripHalfWidth = 1.6f;
+    /// <summary>The fastest traffic there is, and about how long a move to the next lane takes.</summary>
+    const float FastTraffic = 80f, LaneChangeSeconds = 0.7f;
+    /// <summary>Rays across the way to the next lane.</summary>
+    const int CorridorRays = 4;
 
     public string mode = Weave;
     /// <summary>Seconds of road ahead, at the current speed, that the rider looks at.</summary>
@@ -82,13 +88,15 @@ public sealed class AutopilotRider : Component
             for (int step = -1; step <= 1; step += 2)
             {
                 int next = here + step;
-                if (next < 0 || next >= LaneCount || Alongside(LaneX(next), p)) continue;
+                if (next < 0 || next >= LaneCount || Alongside(p.X, LaneX(next), p)) continue;
                 if (clearAhead[next] > clearAhead[best] + 5f) best = next;
             }
             targetLane = best;
         }
-        // Boxed in: the chosen lane is blocked closer than about half a second of riding.
-        keys!.brake = clearAhead[targetLane] < MathF.Max(20f, bike.currentSpeed * 0.5f);
+        // Boxed in: the chosen lane, or the stretch right ahead of the bike while it moves over, is
+        // blocked closer than about half a second of riding.
+        float path = MathF.Min(clearAhead[targetLane], ClearDistance(p.X, p, look));
+        keys!.brake = path < MathF.Max(25f, bike.currentSpeed * 0.6f);
 
         float wanted = Math.Clamp((LaneX(targetLane) - p.X) * 3f, -laneChangeSpeed, laneChangeSpeed);
         float error = wanted - sideSpeed;
@@ -100,19 +108,38 @@ public sealed class AutopilotRider : Component
 
     static int LaneOf(float x) => Math.Clamp((int)MathF.Round(x / LaneWidth) + LaneCount / 2, 0, LaneCount - 1);
 
-    /// <summary>How far the lane at <paramref name="x"/> is free of traffic ahead, up to <paramref name="look"/>.</summary>
+    /// <summary>
+    /// How far a bike-wide strip at <paramref name="x"/> is free of traffic ahead, up to <paramref name="look"/>:
+    /// three rays, so a car half-way into the lane counts too.
+    /// </summary>
     static float ClearDistance(float x, Vector3 p, float look)
     {
-        var origin = new Vector3(x, 0.8f, p.Z + 2.5f);
-        if (Physics.Raycast(origin, Vector3.UnitZ, out RaycastHit hit, look) && IsTraffic(hit)) return hit.distance;
-        return look;
+        float clear = look;
+        for (int side = -1; side <= 1; side++)
+        {
+            var origin = new Vector3(x + side * StripHalfWidth, 0.8f, p.Z + 2.5f);
+            if (Physics.Raycast(origin, Vector3.UnitZ, out RaycastHit hit, clear) && IsTraffic(hit)) clear = hit.distance;
+        }
+        return clear;
     }
 
-    /// <summary>Whether a car rides beside the bike in the lane at <paramref name="x"/>.</summary>
-    static bool Alongside(float x, Vector3 p)
+    /// <summary>
+    /// Whether a car rides beside the bike anywhere between its line <paramref name="fromX"/> and the lane
+    /// at <paramref name="toX"/> (a car between lanes too), or comes up from behind fast enough to be
+    /// there while the bike moves over (traffic outruns a slow bike).
+    /// </summary>
+    bool Alongside(float fromX, float toX, Vector3 p)
     {
-        var origin = new Vector3(x, 0.8f, p.Z - 7f);
-        return Physics.Raycast(origin, Vector3.UnitZ, out RaycastHit hit, 16f) && IsTraffic(hit);
+        float behind = 7f + MathF.Max(0f, FastTraffic - bike!.currentSpeed) * LaneChangeSeconds;
+        // Rays across the way over, the last one just past the new lane's line.
+        float step = (toX - fromX) / CorridorRays;
+        for (int i = 1; i <= CorridorRays + 1; i++)
+        {
+            float x = i <= CorridorRays ? fromX + step * i : toX + MathF.Sign(step) * StripHalfWidth;
+            var origin = new Vector3(x, 0.8f, p.Z - behind);
+            if (Physics.Raycast(origin, Vector3.UnitZ, out RaycastHit hit, behind + 9f) && IsTraffic(hit)) return true;
+        }
+        return false;
     }
 
     static bool IsTraffic(in RaycastHit hit) => hit.collider != null && hit.collider.transform.root.gameObject.CompareTag(TrafficTag);

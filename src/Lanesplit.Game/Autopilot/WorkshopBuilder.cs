@@ -29,11 +29,14 @@ public sealed class WorkshopBuilder : Component
     }
 
     /// <summary>"build" is car 0, "build:N" car N; anything else is not this autopilot.</summary>
-    public static int? ParseCarIndex(string? mode)
+    public static int? ParseCarIndex(string? mode) => ParseCarIndex(mode, Mode);
+
+    /// <summary>The car index of a workshop autopilot's mode: <paramref name="name"/> is car 0, name:N car N, anything else null.</summary>
+    public static int? ParseCarIndex(string? mode, string name)
     {
-        if (mode == Mode) return 0;
-        if (mode is null || !mode.StartsWith(Mode + ":", StringComparison.Ordinal)) return null;
-        return int.TryParse(mode.AsSpan(Mode.Length + 1), System.Globalization.NumberStyles.None, null, out int n) ? n : null;
+        if (mode == name) return 0;
+        if (mode is null || !mode.StartsWith(name + ":", StringComparison.Ordinal)) return null;
+        return int.TryParse(mode.AsSpan(name.Length + 1), System.Globalization.NumberStyles.None, null, out int n) ? n : null;
     }
 
     protected override void Start() => core = GetComponent<CarConstructorCore>();

@@ -1,6 +1,7 @@
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Road;
 using Lanesplit.Game.Run;
+using Lanesplit.Game.Saves;
 using Lanesplit.Game.Scenery;
 using Lanesplit.Game.Traffic;
 
@@ -17,6 +18,10 @@ public static class LevelBuilder
     public static readonly Vector3 Start = new(0f, 0.43f, -20f);
     /// <summary>The spawner's last marker is never used; it stands beside the others.</summary>
     const float UnusedMarkerX = 0f;
+    /// <summary>Spawn intervals vary by this fraction either side of their mean at full speed.</summary>
+    const float IntervalSpread = 0.5f;
+    /// <summary>A bike barely faster than the traffic still meets it at a sensible rate.</summary>
+    const float MinClosingSpeed = 40f;
 
     public static void Build(LevelPlan plan, int levelIndex)
     {
@@ -45,20 +50,34 @@ public static class LevelBuilder
         var go = new GameObject("Vehicle Spawner");
         go.transform.position = new Vector3(0, 0, Start.Z + RoadLayout.SpawnAhead);
         var spawner = go.AddComponent<VehicleSpawner>();
-        var lanes = RoadLayout.LaneCentres;
-        spawner.Lines = new Transform[lanes.Length + 1];
-        for (int i = 0; i <= lanes.Length; i++)
+        // The spawner takes its markers in turn; they follow the plan's lane order, which never puts two
+        // cars in a row into neighbouring lanes, so there is always a gap to weave through.
+        var order = plan.laneOrder;
+        spawner.Lines = new Transform[order.Length + 1];
+        for (int i = 0; i <= order.Length; i++)
         {
-            var marker = new GameObject(i < lanes.Length ? "Lane " + i : "Unused Lane", go.transform);
-            marker.transform.localPosition = new Vector3(i < lanes.Length ? lanes[i] : UnusedMarkerX, 0.02f, 0);
+            var marker = new GameObject(i < order.Length ? "Lane " + order[i] : "Unused Lane", go.transform);
+            marker.transform.localPosition = new Vector3(i < order.Length ? RoadLayout.LaneCentres[order[i]] : UnusedMarkerX, 0.02f, 0);
             spawner.Lines[i] = marker.transform;
         }
         spawner.vehicles = new GameObject[plan.traffic.Length];
         for (int i = 0; i < plan.traffic.Length; i++)
             spawner.vehicles[i] = TrafficCars.Template(plan.traffic[i].kind, plan.traffic[i].paint, plan.litCars);
-        spawner.minSpwanTime = plan.minSpawn;
-        spawner.maxSpawnTime = plan.maxSpawn;
+        (spawner.minSpwanTime, spawner.maxSpawnTime) = SpawnIntervals(plan.carSpacing, BikeCatalog.Design(Prefs.GetInt(PrefKeys.CurrentBike)).tuning.topSpeed);
         spawner.DistanceFromPlayer = RoadLayout.SpawnAhead;
         spawner.isActive = true;
+    }
+
+    /// <summary>
+    /// The spawner's interval bounds for a bike of <paramref name="topSpeed"/>: at full speed the bike
+    /// closes on traffic at its top speed less the traffic's cruise, so the intervals there lie around
+    /// the time it takes to close <paramref name="spacing"/> metres, and every bike meets traffic equally
+    /// dense. Slower, the spawner's own speed term stretches them.
+    /// </summary>
+    public static (float min, float max) SpawnIntervals(float spacing, float topSpeed)
+    {
+        float closing = MathF.Max(topSpeed - TrafficCars.TypicalCruise, MinClosingSpeed);
+        float atTop = spacing / closing;
+        return (atTop * (1f - IntervalSpread), atTop * (1f + IntervalSpread) + topSpeed / VehicleSpawner.SpeedPerSecondOfInterval);
     }
 }

@@ -4,7 +4,9 @@ namespace Lanesplit.Game.Levels;
 
 /// <summary>
 /// What makes one level: its scene name, look, segment cycle (resource names), the spawner's car
-/// templates in their order, how often cars come, whether cars show lit lamps, and its music.
+/// templates in their order, how densely cars come (<see cref="carSpacing"/>, metres of road between one
+/// spawned car and the next as the bike overtakes them at full speed) and in which lanes, whether cars
+/// show lit lamps, and its music.
 /// </summary>
 public sealed record LevelPlan(
     string name,
@@ -13,5 +15,11 @@ public sealed record LevelPlan(
     (CarKind kind, int paint)[] traffic,
     int music,
     bool litCars = false,
-    float minSpawn = 0.8f,
-    float maxSpawn = 2.8f);
+    float carSpacing = 60f)
+{
+    /// <summary>Every lane twice, each car at least two lanes from the one before it.</summary>
+    public static readonly int[] SpreadLanes = [0, 3, 1, 4, 2, 4, 1, 3, 0, 2];
+
+    /// <summary>The lanes (indices into <see cref="Road.RoadLayout.LaneCentres"/>) the spawner's cars take in turn.</summary>
+    public int[] laneOrder { get; init; } = SpreadLanes;
+}

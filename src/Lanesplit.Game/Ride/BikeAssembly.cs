@@ -1,6 +1,7 @@
 using Lanesplit.Game.Procedural.Sounds;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Run;
+using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Ride;
 
@@ -32,7 +33,7 @@ internal static class BikeAssembly
     {
         var at = m.at;
         var root = GameObject.CreateTemplate(s.displayName);
-        root.tag = "Player";
+        root.tag = Tags.Player;
 
         var com = Child("COM", root, new Vector3(0f, 0.15f, 0f));
         var chassis = Child("Chassis", root, new Vector3(0f, -RideHeight, 0f));

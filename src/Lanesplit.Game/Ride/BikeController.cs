@@ -16,7 +16,7 @@ public sealed class BikeController : Component
 
     public float moveSpeed;
     public float speedFactor;
-    public float distanceFromRoad = 0.43f;
+    public float distanceFromRoad = BikeAssembly.RideHeight;
     public float steerSpeed = 30f;
     public GameObject? COM;
     public GameObject? carBody;

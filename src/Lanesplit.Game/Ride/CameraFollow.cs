@@ -1,10 +1,10 @@
+using Lanesplit.Game.Traffic;
+
 namespace Lanesplit.Game.Ride;
 
 /// <summary>Keeps the camera rig a fixed distance behind the bike along the road, never moving it sideways or up.</summary>
 public sealed class CameraFollow : Component
 {
-    const string PlayerTag = "Player";
-
     public GameObject? target;
     public float zOffset = -14f;
     /// <summary>When set, the rig stops following and drives on by itself.</summary>
@@ -17,7 +17,7 @@ public sealed class CameraFollow : Component
     System.Collections.IEnumerator FindTarget()
     {
         yield return new WaitForEndOfFrame();
-        target = GameObject.FindWithTag(PlayerTag);
+        target = GameObject.FindWithTag(Tags.Player);
         started = true;
     }
 

@@ -1,13 +1,12 @@
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Saves;
+using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Ride;
 
 /// <summary>Jitters a camera object around its rest position by an amount that grows with the bike's speed, while "Vibrate" is on.</summary>
 public sealed class CameraShake : Component
 {
-    const string PlayerTag = "Player";
-
     public float speedMultiplier = 14000f;
     /// <summary>Shaking is on; from "Vibrate" when the component wakes, switched by the pause menu.</summary>
     public bool isActive;
@@ -33,7 +32,7 @@ public sealed class CameraShake : Component
     System.Collections.IEnumerator FindBike()
     {
         yield return new WaitForEndOfFrame();
-        racer = GameObject.FindWithTag(PlayerTag)?.GetComponent<BikeController>();
+        racer = GameObject.FindWithTag(Tags.Player)?.GetComponent<BikeController>();
     }
 
     protected override void Update()

@@ -33,8 +33,8 @@ public sealed class CollisionController : Component
     GameObject[] trafficVehicles = [];
     bool dying;
 
-    /// <summary>Room kept free around the respawned bike: beside it, ahead of it, and behind it.</summary>
-    const float RespawnClearSide = 1f, RespawnClearAhead = 4f, RespawnClearBehind = 14f;
+    /// <summary>Room kept free around the respawned bike: to either side short of the next lanes, ahead of it, and behind it.</summary>
+    const float RespawnClearSide = 4f, RespawnClearAhead = 4f, RespawnClearBehind = 14f;
 
     /// <summary>Deaths so far in this scene.</summary>
     public int deaths { get; private set; }

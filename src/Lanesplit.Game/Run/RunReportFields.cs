@@ -6,7 +6,7 @@ using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Run;
 
-/// <summary>The game's figures for the program's end-of-run report (distance, road laid ahead, coins, deaths, end of run).</summary>
+/// <summary>The game's figures for the program's end-of-run report (distance, road laid ahead, coins, deaths, end of run, traffic in view).</summary>
 public static class RunReportFields
 {
     /// <summary>Adds the figures of the ride in progress, if a ride scene is loaded.</summary>
@@ -21,6 +21,8 @@ public static class RunReportFields
         if (manager?.currentSpeedText != null) into["speedText"] = manager.currentSpeedText.text;
         into["deaths"] = EngineObject.FindObjectOfType<CollisionController>(includeInactive: true)?.deaths ?? 0;
         into["runEnded"] = manager?.runEnded ?? false;
+        var traffic = EngineObject.FindObjectOfType<TrafficInView>(includeInactive: true);
+        into["trafficInView"] = traffic != null ? Math.Round(traffic.mean, 2) : 0.0;
         if (CarKit.Garage.WorkshopReport.Collect() is { } workshop) into["workshop"] = workshop;
     }
 }

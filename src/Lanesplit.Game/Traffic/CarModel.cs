@@ -24,17 +24,17 @@ public sealed record CarModel(CarKind kind, CarBodyStyle style, Vector3 boxSize,
 
     public static CarModel Of(CarKind kind) => kind switch
     {
-        CarKind.Hatchback => Car(kind, CarBodyShapes.Hatchback, 1150f, 24f, 32f),
-        CarKind.Sedan => Car(kind, CarBodyShapes.Sedan, 1400f, 25f, 35f),
+        CarKind.Hatchback => Car(kind, CarBodyShapes.Hatchback, 1150f, 53f, 70f),
+        CarKind.Sedan => Car(kind, CarBodyShapes.Sedan, 1400f, 55f, 77f),
         CarKind.Estate => Car(kind, CarBodyShapes.Sedan with
         {
             length = 4.7f, roofRear = -1.95f, rearWindowBase = -2.2f, tailHeight = 1.02f, rearAxle = -1.45f,
-        }, 1500f, 24f, 32f),
-        CarKind.Coupe => Car(kind, CarBodyShapes.Coupe, 1350f, 27f, 36f, wheeled: true),
-        CarKind.Pickup => Car(kind, CarBodyShapes.Pickup, 1900f, 22f, 29f, wheeled: true),
-        CarKind.Van => Car(kind, CarBodyShapes.Van, 2100f, 21f, 28f),
-        CarKind.Bus => new CarModel(kind, BusStyle, new Vector3(2.5f, 2.8f, 11f), 0.4f, 3200f, 21f, 26f, false),
-        _ => new CarModel(kind, LorryCabStyle, new Vector3(2.5f, 3.2f, 9.4f), 0.45f, 3400f, 22f, 27f, false),
+        }, 1500f, 53f, 70f),
+        CarKind.Coupe => Car(kind, CarBodyShapes.Coupe, 1350f, 59f, 79f, wheeled: true),
+        CarKind.Pickup => Car(kind, CarBodyShapes.Pickup, 1900f, 48f, 64f, wheeled: true),
+        CarKind.Van => Car(kind, CarBodyShapes.Van, 2100f, 46f, 62f),
+        CarKind.Bus => new CarModel(kind, BusStyle, new Vector3(2.5f, 2.8f, 11f), 0.4f, 3200f, 46f, 57f, false),
+        _ => new CarModel(kind, LorryCabStyle, new Vector3(2.5f, 3.2f, 9.4f), 0.45f, 3400f, 48f, 59f, false),
     };
 
     static CarModel Car(CarKind kind, CarBodyStyle s, float mass, float min, float max, bool wheeled = false) =>

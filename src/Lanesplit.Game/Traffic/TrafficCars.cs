@@ -14,6 +14,8 @@ public static class TrafficCars
 {
     /// <summary>The ray looks ahead from here, above every car's underside and below every roof.</summary>
     const float LookHeight = 0.9f;
+    /// <summary>The look-ahead ray reaches as far as the car drives at its fastest in this time.</summary>
+    const float LookAheadSeconds = 0.7f;
     /// <summary>A side sensor reaches from just beside the car to the far side of the neighbouring lane.</summary>
     const float SensorGap = 0.3f, SensorReach = 10.2f, SensorBottom = 0.6f, SensorHeight = 1.2f, SensorOverhang = 4f;
 
@@ -29,6 +31,21 @@ public static class TrafficCars
         foreach (var kind in Enum.GetValues<CarKind>())
             for (int p = 0; p < CarModel.PaintCount; p++) list.Add((kind, p));
         return [.. list];
+    }
+
+    /// <summary>The middle of every kind's cruising speeds: the traffic a bike overtakes, on average.</summary>
+    public static readonly float TypicalCruise = MeanCruise();
+
+    static float MeanCruise()
+    {
+        float sum = 0f;
+        var kinds = Enum.GetValues<CarKind>();
+        foreach (var kind in kinds)
+        {
+            var m = CarModel.Of(kind);
+            sum += (m.minSpeed + m.maxSpeed) * 0.5f;
+        }
+        return sum / kinds.Length;
     }
 
     public static string Name(CarKind kind, int paintIndex, bool lit) => $"Traffic/{kind} {paintIndex}{(lit ? " Lit" : "")}";
@@ -93,6 +110,8 @@ public static class TrafficCars
         car.isActive = true;
         car.raycastSpot = spot.transform;
         car.raycastUpdate = 0.1f;
+        // Far enough to ease off behind a slower car, or a braking bike, before reaching it.
+        car.raycastLength = m.maxSpeed * LookAheadSeconds;
         car.minForce = ForceFor(kind, m.minSpeed);
         car.maxForce = ForceFor(kind, m.maxSpeed);
 

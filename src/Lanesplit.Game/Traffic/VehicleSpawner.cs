@@ -23,13 +23,21 @@ public sealed class VehicleSpawner : Component
     public bool isActive;
     BikeController? bikeController;
 
+    /// <summary>Each this much of the bike's speed takes a second off the longest interval.</summary>
+    public const float SpeedPerSecondOfInterval = 100f;
+
     /// <summary>Cars created so far (for the ride's figures).</summary>
     public int spawnedCount { get; private set; }
+
+    /// <summary>The cars this spawner created that are still on the road (for the ride's figures).</summary>
+    public readonly List<GameObject> liveCars = new(64);
 
     protected override void Start() => StartCoroutine(Spawn());
 
     protected override void Update()
     {
+        for (int i = liveCars.Count - 1; i >= 0; i--)
+            if (liveCars[i] == null) liveCars.RemoveAt(i);
         if (player == null) return;
         var p = transform.position;
         transform.position = new Vector3(p.X, p.Y, player.position.Z + DistanceFromPlayer);
@@ -39,7 +47,7 @@ public sealed class VehicleSpawner : Component
     public float RandomizeTime()
     {
         float speed = bikeController != null ? bikeController.currentSpeed : 0f;
-        return Rand.Range(minSpwanTime, maxSpawnTime - speed / 100f);
+        return Rand.Range(minSpwanTime, maxSpawnTime - speed / SpeedPerSecondOfInterval);
     }
 
     IEnumerator Spawn()
@@ -65,7 +73,7 @@ public sealed class VehicleSpawner : Component
             if (vehicleNumber > vehicles.Length - 1) vehicleNumber = 0;
             if (Lines.Length == 0 || vehicles.Length == 0) continue;
             var lane = Lines[lineNumber];
-            Instantiate(vehicles[vehicleNumber], lane.position, lane.rotation);
+            liveCars.Add(Instantiate(vehicles[vehicleNumber], lane.position, lane.rotation));
             spawnedCount++;
         }
     }

@@ -39,7 +39,7 @@ public sealed class SaveFaultTests(ITestOutputHelper output) : IDisposable
         File.SetUnixFileMode(save, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         byte[] before = File.ReadAllBytes(save);
 
-        var run = ProgramRunner.Run(Ride(save, 20, "--set", "CurrentBike=0"), launcher: AsUnprivilegedUser());
+        var run = ProgramRunner.Run(Ride(save, 30, "--set", "CurrentBike=0"), launcher: AsUnprivilegedUser());
 
         var report = Report(run);
         output.WriteLine(run.stderr);
@@ -168,7 +168,7 @@ public sealed class SaveFaultTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_ride_holds_the_balance_at_the_largest_integer()
     {
-        var report = Report(ProgramRunner.Run(Ride(save, 20, "--set", $"Coins={int.MaxValue - 20}", "--set", "SteerSpeed=5")));
+        var report = Report(ProgramRunner.Run(Ride(save, 30, "--set", $"Coins={int.MaxValue - 20}", "--set", "SteerSpeed=5")));
         Assert.Equal(int.MaxValue, report.GetProperty("coins").GetInt32());
         Assert.Equal(int.MaxValue, report.GetProperty("prefs").GetProperty("Coins").GetInt32());
     }

@@ -63,6 +63,25 @@ public class InputAxisTests
     }
 
     [Fact]
+    public void Gamepad_triggers_drive_the_vertical_axis_right_forward_and_left_back()
+    {
+        using var w = new TestWorld();
+        var input = ScriptedInput.Install();
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
+        w.Frames(1, Dt);
+        Assert.Equal(1f, Input.GetAxis("Vertical"), 5);
+
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.1f).SetGamepadAxis(GamepadAxis.LeftTrigger, 0.7f);
+        w.Frames(1, Dt);
+        Assert.Equal(-(0.6f - InputModule.GamepadDeadZone) / (1f - InputModule.GamepadDeadZone), Input.GetAxis("Vertical"), 4);
+
+        // Both held alike cancel out.
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.7f);
+        w.Frames(1, Dt);
+        Assert.Equal(0f, Input.GetAxis("Vertical"));
+    }
+
+    [Fact]
     public void Mouse_axes_are_pointer_motion_and_wheel_notches_times_a_tenth()
     {
         using var w = new TestWorld();

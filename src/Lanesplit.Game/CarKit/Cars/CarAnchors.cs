@@ -47,6 +47,15 @@ internal sealed class CarAnchors(CarDesign d)
     public Quaternion BeamTurn => Quat.LookRotation(Hub(Location.RearLeft) - Hub(Location.RearRight), Vector3.UnitY);
     public Vector3 BeamMiddle => (Hub(Location.RearLeft) + Hub(Location.RearRight)) * 0.5f;
 
+    /// <summary>The left (side −1) or right brake light's centre, on the tail.</summary>
+    public Vector3 BrakeLight(float side) => new(side * (d.width * 0.5f - 0.22f), d.tailHeight - 0.14f, -d.length * 0.5f + 0.1f);
+    /// <summary>The muffler's centre, under the right of the tail; its pipe ends <see cref="TailPipeReach"/> behind it.</summary>
+    public Vector3 Muffler => new(0.38f, 0.2f, -d.length * 0.5f + 0.5f);
+    public const float TailPipeReach = 0.42f;
+
+    /// <summary>The loaded car's centre of mass: low, at the wheels' centre height, a little toward the engine.</summary>
+    public Vector3 CentreOfMass => new(0, d.wheelRadius, d.transverseEngine ? 0.15f : 0.05f);
+
     const float DriverX = -0.36f;
     public Vector3 SteeringWheel => new(DriverX, d.beltHeight + 0.02f, d.windscreenBase - 0.42f);
     /// <summary>The steering column's axis, from the wheel forward and down into the dashboard.</summary>

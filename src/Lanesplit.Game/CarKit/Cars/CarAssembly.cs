@@ -81,7 +81,11 @@ internal sealed class CarAssembly
         go.AddComponent<MeshRenderer>().sharedMaterial = materials.Own(spec.material, spec.material == materials.carPaint ? d.paint : null);
         spec.Fill(go.AddComponent<CarPart>(), d.name);
         // The block carries one node of its own, so "more than one child" means parts still hang on it.
-        if (spec.engineKind == EnginePartType.EngineBlock) new GameObject("Mounting Studs", go.transform);
+        if (spec.engineKind == EnginePartType.EngineBlock)
+        {
+            new GameObject("Mounting Studs", go.transform);
+            DrivingRig.AddEngineSound(go.GetComponent<CarPart>()!, d.engineSound);
+        }
         return go;
     }
 
@@ -135,6 +139,8 @@ internal sealed class CarAssembly
         rigidbody.angularDrag = 0.5f;
         keeper = root.AddComponent<ParametersKeeper>();
         root.AddComponent<AnimatedCarParts>();
+        // The stop lamp glows just behind the brake light's lens (a lens is 6 cm deep).
+        DrivingRig.Equip(root, at.BrakeLight(-1f) - new Vector3(0f, 0f, 0.035f), at.Muffler - new Vector3(0f, 0f, CarAnchors.TailPipeReach), at.CentreOfMass);
         keeper.CarName = d.name;
         for (int i = 0; i < d.vinyls.Length && i < vinylTextures.Length; i++)
             keeper.vinyls.Add(new Vinyls { Name = VinylArt.Caption(d.vinyls[i]), texture = vinylTextures[i] });

@@ -1,4 +1,5 @@
 using Lanesplit.Game.CarKit.Parts;
+using Lanesplit.Game.Procedural.Sounds;
 
 namespace Lanesplit.Game.CarKit.Cars;
 
@@ -26,6 +27,8 @@ public sealed record CarDesign
     /// <summary>Engine power against the small car's.</summary>
     public float powerScale = 1f;
     public Color paint;
+    /// <summary>The engine family's note, played from the block while driving.</summary>
+    public EngineCharacter engineSound;
     public List<float> gearRatios = [];
     public float topGear;
     /// <summary>Vinyl designs offered in paint mode.</summary>

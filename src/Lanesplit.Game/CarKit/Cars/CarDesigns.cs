@@ -1,4 +1,5 @@
 using Lanesplit.Game.CarKit.Parts;
+using Lanesplit.Game.Procedural.Sounds;
 
 namespace Lanesplit.Game.CarKit.Cars;
 
@@ -16,7 +17,9 @@ public static class CarDesigns
         doorLength = 1.02f,
         transverseEngine = true,
         paint = new Color(0.86f, 0.58f, 0.08f),
-        gearRatios = [3.4f, 2.0f, 1.4f, 1.05f, 0.8f],
+        engineSound = EngineCharacter.SmallFour,
+        // Top speed at the red line in fifth: about 160 km/h.
+        gearRatios = [3.5f, 2.1f, 1.5f, 1.12f, 0.87f],
         topGear = 4.1f,
         vinyls = [VinylDesign.Stripes, VinylDesign.Checker, VinylDesign.Tiger],
     };
@@ -35,7 +38,9 @@ public static class CarDesigns
         priceScale = 1.2f,
         powerScale = 1.35f,
         paint = new Color(0.12f, 0.28f, 0.7f),
-        gearRatios = [3.2f, 2.1f, 1.5f, 1.15f, 0.92f, 0.76f],
+        engineSound = EngineCharacter.BigFour,
+        // Top speed at the red line in sixth: about 180 km/h, the end of the speedometer.
+        gearRatios = [3.3f, 2.2f, 1.6f, 1.3f, 1.1f, 0.94f],
         topGear = 3.7f,
         vinyls = [VinylDesign.Stripes, VinylDesign.Flames, VinylDesign.Tiger],
     };

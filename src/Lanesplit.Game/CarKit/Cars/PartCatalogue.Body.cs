@@ -62,7 +62,7 @@ internal sealed partial class PartCatalogue
             Body(left + " Headlight", side < 0 ? BodyPartType.HeadlightLeft : BodyPartType.HeadlightRight, 140, 2, BodyMeshes.Lamp(0.3f, 0.12f), materials.lamp,
                 new Vector3(side * (hw - 0.26f), d.noseHeight - 0.12f, zF - 0.1f), "Halogen headlight with a clear glass lens.", PartStart.Mounted);
             Body(left + " Brake Light", side < 0 ? BodyPartType.BrakelightLeft : BodyPartType.BrakelightRight, 90, 1, BodyMeshes.Lamp(0.28f, 0.1f), materials.tailLamp,
-                new Vector3(side * (hw - 0.22f), d.tailHeight - 0.14f, zR + 0.1f), "Red brake and reversing light for the tail.", PartStart.Mounted);
+                at.BrakeLight(side), "Red brake and reversing light for the tail.", PartStart.Mounted);
             Body(left + " Mirror", side < 0 ? BodyPartType.MirrorLeft : BodyPartType.MirrorRight, 60, 1, BodyMeshes.Mirror(side), paint,
                 new Vector3(side * hw, d.beltHeight + 0.06f, d.windscreenBase - 0.12f), "Door mirror, body coloured, adjustable glass.", PartStart.Mounted, paint: true);
         }
@@ -78,7 +78,7 @@ internal sealed partial class PartCatalogue
         }
         Body("Driver Seat", BodyPartType.DriverSeat, 300, 14, BodyMeshes.Seat(), materials.fabric, at.Seat,
             "Bucket seat with headrest and runners. Needed to drive, obviously.", hatch ? PartStart.InStore : PartStart.ShopOnly);
-        Body("Muffler", BodyPartType.Muffler, 240, 8, BodyMeshes.Muffler(), materials.metal, new Vector3(0.38f, 0.2f, zR + 0.5f),
+        Body("Muffler", BodyPartType.Muffler, 240, 8, BodyMeshes.Muffler(), materials.metal, at.Muffler,
             "Rear silencer with a chrome tailpipe; keeps the neighbours friendly.", hatch ? PartStart.Mounted : PartStart.InStore);
         Body("Roof Rack", BodyPartType.RoofRack, 200, 6, BodyMeshes.RoofRack(d), materials.trim, new Vector3(0, d.roofHeight, (d.roofFront + d.roofRear) * 0.5f),
             "Two rails and three cross bars for skis, boards or a tent.", PartStart.ShopOnly);

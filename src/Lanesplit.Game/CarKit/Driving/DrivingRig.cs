@@ -25,10 +25,13 @@ public static class DrivingRig
     /// <summary>
     /// Rigs <paramref name="car"/> (a root with its <see cref="ParametersKeeper"/> and rigid body).
     /// <paramref name="leftStopLamp"/> is the centre of the left stop lamp in the car's frame (the
-    /// right one mirrors it); <paramref name="tailPipe"/> is where the exhaust leaves, blowing back.
+    /// right one mirrors it); <paramref name="tailPipe"/> is where the exhaust leaves, blowing back;
+    /// <paramref name="centreOfMass"/> is the car's, in its frame.
     /// </summary>
-    public static CarController Equip(GameObject car, Vector3 leftStopLamp, Vector3 tailPipe)
+    public static CarController Equip(GameObject car, Vector3 leftStopLamp, Vector3 tailPipe, Vector3 centreOfMass)
     {
+        // The weight of engine, axles and floor sits low; the body's box alone would put it at mid height and roll the car over in a fast bend.
+        if (car.GetComponent<Rigidbody>() is { } body) body.centerOfMass = centreOfMass;
         var controller = car.AddComponent<CarController>();
         controller.Speedometer = DashboardTextures.Speedometer();
         controller.Tahometer = DashboardTextures.RevCounter(controller.MaxRpm, controller.IncreaseGearRpm);

@@ -1,4 +1,5 @@
 using Lanesplit.Game.CarKit.Constructor;
+using Lanesplit.Game.CarKit.Driving;
 
 namespace Lanesplit.Game.CarKit.Garage;
 
@@ -10,7 +11,7 @@ public static class WorkshopReport
     {
         var core = EngineObject.FindObjectOfType<CarConstructorCore>(includeInactive: true);
         if (core == null) return null;
-        return new Dictionary<string, object>
+        var figures = new Dictionary<string, object>
         {
             ["car"] = core.ParamsKeeper?.CarName ?? "",
             ["money"] = core.Money,
@@ -21,5 +22,7 @@ public static class WorkshopReport
             ["mass"] = core.car_mass,
             ["power"] = core.Horsepower,
         };
+        EngineObject.FindObjectOfType<DriveLog>(includeInactive: true)?.Report(figures);
+        return figures;
     }
 }

@@ -1,7 +1,9 @@
 using Lanesplit.Game.CarKit.Art;
 using Lanesplit.Game.CarKit.Cars;
 using Lanesplit.Game.CarKit.Constructor;
+using Lanesplit.Game.CarKit.Driving;
 using Lanesplit.Game.CarKit.GarageCamera;
+using Lanesplit.Game.CarKit.Track;
 
 namespace Lanesplit.Game.CarKit.Garage;
 
@@ -46,8 +48,12 @@ public static class WorkshopScene
 
         var garagePoint = new GameObject("GaragePoint").transform;
         garagePoint.position = new Vector3(0, 0.05f, 0.2f);
+        // The test track's start line, beyond the apron, its straight running across the garage's
+        // front so the whole circuit lies clear of the building.
         var raceTrackPoint = new GameObject("RaceTrackPoint").transform;
-        raceTrackPoint.position = new Vector3(0, 0.1f, GarageInterior.Front + 14f);
+        raceTrackPoint.SetPositionAndRotation(new Vector3(40f, 0.1f, GarageInterior.Front + GarageInterior.ApronLength + 12f), Quat.Euler(0f, 270f, 0f));
+        var track = TestTrackBuilder.Build(raceTrackPoint);
+        track.gameObject.AddComponent<DriveLog>().track = track;
 
         var materials = new KitMaterials();
         var cars = new GameObject("CarsContainer");
@@ -106,6 +112,7 @@ public static class WorkshopScene
         core.Spray = Sound(sounds, "Spray Sound", SoundBank.Spray);
         core.SkidSound = Sound(sounds, "Skid Sound", SoundBank.Skid);
         Autopilot.WorkshopBuilder.AttachIfAsked(eye);
+        WorkshopDriver.AttachIfAsked(eye);
     }
 
     static void Lamp(string name, Vector3 at, Color color, float intensity, float range)

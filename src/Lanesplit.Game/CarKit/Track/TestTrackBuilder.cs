@@ -13,7 +13,8 @@ namespace Lanesplit.Game.CarKit.Track;
 /// </summary>
 public static class TestTrackBuilder
 {
-    const float GroundMargin = 70f, GroundDepth = 1f, GrassDrop = 0.012f;
+    /// <summary>The grass lies a little below the ground's surface, so floors and aprons built at ground level cover it.</summary>
+    const float GroundMargin = 70f, GroundDepth = 1f, GrassDrop = 0.06f;
     const float BarrierHeight = 1f, BarrierThickness = 0.6f;
     const float KerbColliderHeight = 0.03f;
     const float ConeMass = 3f;
@@ -29,12 +30,16 @@ public static class TestTrackBuilder
     static readonly Color TyreBand = new(0.85f, 0.85f, 0.82f);
     static readonly Color LampGlass = new(1f, 0.96f, 0.82f);
 
-    /// <summary>The track built at the pose of <paramref name="start"/> (the start line, heading along its +z).</summary>
+    /// <summary>
+    /// The track laid on the ground (y = 0) under <paramref name="start"/>, its start line there and
+    /// heading along the start's horizontal forward.
+    /// </summary>
     public static TestTrack Build(Transform start)
     {
         var layout = TestTrackPlan.Layout;
         var root = new GameObject("Test Track") { isStatic = true };
-        root.transform.SetPositionAndRotation(start.position, start.rotation);
+        var forward = start.forward;
+        root.transform.SetPositionAndRotation(new Vector3(start.position.X, 0f, start.position.Z), Quat.LookRotation(new Vector3(forward.X, 0f, forward.Z)));
         var track = root.AddComponent<TestTrack>();
         track.layout = layout;
 

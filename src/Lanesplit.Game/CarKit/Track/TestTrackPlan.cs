@@ -13,7 +13,7 @@ public static class TestTrackPlan
     /// <summary>Grass between the road's edge and the barrier's foot.</summary>
     public const float RunOff = 3f;
     public const float KerbWidth = 1.2f;
-    public const float RampHeight = 0.8f;
+    public const float RampHeight = 0.5f;
 
     /// <summary>The chicane's arcs: left, right twice as far, left again, so it ends on the line it began.</summary>
     const float ChicaneRadius = 20f, ChicaneAngle = 40f;
@@ -30,9 +30,9 @@ public static class TestTrackPlan
         TrackPiece.Turn(ChicaneRadius, -ChicaneAngle, kerbs: true),
         TrackPiece.Straight(20f),
         TrackPiece.Turn(30f, 90f),
-        TrackPiece.Straight(32f),
-        TrackPiece.Straight(36f, RampHeight),
-        TrackPiece.Straight(32f),
+        TrackPiece.Straight(25f),
+        TrackPiece.Straight(50f, RampHeight),
+        TrackPiece.Straight(25f),
         TrackPiece.Turn(35f, 90f),
         TrackPiece.Straight(ClosingStraight),
         TrackPiece.Turn(30f, 90f),

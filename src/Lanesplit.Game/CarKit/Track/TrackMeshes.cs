@@ -11,8 +11,9 @@ public static class TrackMeshes
 {
     /// <summary>World metres per repeat of the asphalt texture.</summary>
     public const float AsphaltTile = 8f;
-    const float LineInset = 0.35f, LineWidth = 0.2f, LineLift = 0.008f;
-    const float KerbLift = 0.03f, StartLineDepth = 1.6f, StartLineLift = 0.01f;
+    // Paint stands a little proud of the asphalt, enough for the depth buffer far down a straight.
+    const float LineInset = 0.35f, LineWidth = 0.2f, LineLift = 0.015f;
+    const float KerbLift = 0.035f, StartLineDepth = 1.6f, StartLineLift = 0.02f;
     const int StartLineColumns = 10;
 
     static readonly Color LinePaint = new(0.93f, 0.93f, 0.9f);

@@ -1,5 +1,6 @@
 using Lanesplit.Game.CarKit.Driving;
 using Lanesplit.Game.CarKit.Parts;
+using Lanesplit.Game.CarKit.Track;
 
 namespace Lanesplit.Game.Tests.CarKit.Driving;
 
@@ -24,8 +25,9 @@ internal sealed class DrivingWorld : HandBuiltWorld
     public readonly Rigidbody body;
     public readonly CarPart gearbox;
 
-    public DrivingWorld(Drive drive = Drive.FWD, float power = 600f, float[]? ratios = null, float topGear = 4f, float forwardGrip = 1f)
-        : base("Driving", 3, () => Build(drive, power, ratios ?? [3.6f, 1.9f, 1.4f, 0.9f, 0.6f], topGear, forwardGrip))
+    /// <param name="onTrack">the car stands on the start line of the test track instead of a bare floor</param>
+    public DrivingWorld(Drive drive = Drive.FWD, float power = 600f, float[]? ratios = null, float topGear = 4f, float forwardGrip = 1f, bool onTrack = false)
+        : base("Driving", 3, () => Build(drive, power, ratios ?? [3.6f, 1.9f, 1.4f, 0.9f, 0.6f], topGear, forwardGrip, onTrack))
     {
         keeper = EngineObject.FindObjectOfType<ParametersKeeper>()!;
         controller = keeper.GetComponent<CarController>()!;
@@ -64,11 +66,15 @@ internal sealed class DrivingWorld : HandBuiltWorld
         return go;
     }
 
-    static void Build(Drive drive, float power, float[] ratios, float topGear, float forwardGrip)
+    static void Build(Drive drive, float power, float[] ratios, float topGear, float forwardGrip, bool onTrack)
     {
-        var floor = new GameObject("Floor");
-        floor.transform.position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().size = new Vector3(2000f, 1f, 2000f);
+        if (onTrack) TestTrackBuilder.Build(new GameObject("Race Track Point").transform);
+        else
+        {
+            var floor = new GameObject("Floor");
+            floor.transform.position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>().size = new Vector3(2000f, 1f, 2000f);
+        }
 
         var car = new GameObject("Car");
         car.transform.position = new Vector3(0f, 0.15f, 0f);
