@@ -110,7 +110,12 @@ public class DashboardTests
         foreach (var c in cameras) Assert.False(c.enabled);
         foreach (var g in glass) Assert.Same(m.plainGlass, g.sharedMaterial);
 
-        ride.world.input.Press(KeyCode.V);
+        var views = EngineObject.FindObjectOfType<CameraViewSwitch>()!;
+        views.Show(RideView.CloseChase);
+        ride.world.Frames(2);
+        foreach (var c in cameras) Assert.False(c.enabled);
+
+        views.Show(RideView.Cockpit);
         ride.world.Frames(1);
         Assert.True(m.showing);
         var drawn = new int[2];
@@ -132,7 +137,7 @@ public class DashboardTests
         Assert.Same(cameras[0].transform.parent, ride.bike.transform.FindDeep(CameraViewSwitch.CockpitCameraName)!.parent);
         Assert.True(cameras[0].transform.position.X < 0f && cameras[1].transform.position.X > 0f);
 
-        ride.world.input.Press(KeyCode.V);
+        views.Show(RideView.Chase);
         ride.world.Frames(1);
         Assert.False(m.showing);
         foreach (var c in cameras) Assert.False(c.enabled);
