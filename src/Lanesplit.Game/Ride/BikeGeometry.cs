@@ -69,10 +69,14 @@ internal readonly struct BikeGeometry
         return (root, root + new Vector3(side * 0.08f, 0.23f, 0.02f));
     }
 
-    /// <summary>The turn of a mirror's head (in the fork's frame) that points its glass, the shell's back, at the rider's eyes.</summary>
+    /// <summary>
+    /// The turn of a mirror's head (in the fork's frame) that points its glass, the shell's back, at the
+    /// rider's eyes, level with the road, so that the picture's horizon looks level to the rider.
+    /// </summary>
     public Quaternion MirrorFacing(Vector3 headLocal)
     {
-        var eyeLocal = Vector3.Transform(eye - headTop, Quaternion.Inverse(forkTilt));
-        return Quat.LookRotation(headLocal - eyeLocal);
+        var toFork = Quaternion.Inverse(forkTilt);
+        var eyeLocal = Vector3.Transform(eye - headTop, toFork);
+        return Quat.LookRotation(headLocal - eyeLocal, Vector3.Transform(Vector3.UnitY, toFork));
     }
 }
