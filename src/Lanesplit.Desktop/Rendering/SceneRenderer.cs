@@ -164,7 +164,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             screenWidth = screenHeight = 0;
             return;
         }
-        picture.Fit(windowWidth, windowHeight, softwareRenderer ? 0 : QualitySettings.antiAliasing);
+        picture.Fit(windowWidth, windowHeight, windowFramebuffer, softwareRenderer ? 0 : QualitySettings.antiAliasing);
         screenFramebuffer = picture.framebuffer;
         screenWidth = picture.width;
         screenHeight = picture.height;

@@ -14,35 +14,46 @@ namespace Lanesplit.Desktop.Rendering;
 /// target stretched over the window with bilinear filtering. The cameras' aspect follows their
 /// viewport in window pixels, so the stretched picture keeps its proportions whatever the target's.
 /// With multisampling the cameras draw into <see cref="MultisampleBuffers"/> instead, resolved into
-/// the target before it is stretched.
+/// the target before it is stretched. A picture of the window's own size (a small window, native
+/// rendering) needs no stretch: the cameras draw straight into the window (or its samples are
+/// resolved straight into it), which saves a full-window copy a frame.
 /// </summary>
 internal sealed class ScreenPicture
 {
     RenderTexture2D target;
     readonly MultisampleBuffers multisampled = new();
     int askedSamples;
+    bool fitted, onWindow;
+    uint window;
 
     public int width { get; private set; }
     public int height { get; private set; }
 
     /// <summary>Where the screen's cameras draw.</summary>
-    public uint framebuffer => multisampled.isLoaded ? multisampled.framebuffer : target.Id;
+    public uint framebuffer => multisampled.isLoaded ? multisampled.framebuffer : onWindow ? window : target.Id;
 
     /// <summary>
     /// Makes the target the size the picture needs for a window of this size, with
     /// <paramref name="samples"/> samples a pixel (below 2: none), remaking it after a change.
     /// </summary>
-    public void Fit(int windowWidth, int windowHeight, int samples)
+    public void Fit(int windowWidth, int windowHeight, uint windowFramebuffer, int samples)
     {
         var (w, h) = PictureResolution.For(windowWidth, windowHeight);
-        if (target.Id != 0 && w == width && h == height && samples == askedSamples) return;
+        bool direct = w == windowWidth && h == windowHeight;
+        window = windowFramebuffer;
+        if (fitted && w == width && h == height && samples == askedSamples && direct == onWindow) return;
         Unload();
-        target = Raylib.LoadRenderTexture(w, h);
-        TextureCache.ApplySampling(target.Texture.Id, FilterMode.Bilinear, TextureWrapMode.Clamp);
+        if (!direct)
+        {
+            target = Raylib.LoadRenderTexture(w, h);
+            TextureCache.ApplySampling(target.Texture.Id, FilterMode.Bilinear, TextureWrapMode.Clamp);
+        }
         if (samples >= 2) multisampled.Load(w, h, samples);
         width = w;
         height = h;
         askedSamples = samples;
+        onWindow = direct;
+        fitted = true;
     }
 
     /// <summary>
@@ -51,8 +62,13 @@ internal sealed class ScreenPicture
     /// </summary>
     public void Present(int surfaceWidth, int surfaceHeight)
     {
-        if (target.Id == 0 || surfaceWidth < 1 || surfaceHeight < 1) return;
+        if (!fitted || surfaceWidth < 1 || surfaceHeight < 1) return;
         Rlgl.DrawRenderBatchActive();
+        if (onWindow)
+        {
+            if (multisampled.isLoaded) multisampled.Resolve(window, width, height);
+            return;
+        }
         if (multisampled.isLoaded) multisampled.Resolve(target.Id, width, height);
         Rlgl.DisableColorBlend();
         // Framebuffer rows run from the bottom up: the negative source height turns the picture upright.
@@ -68,5 +84,6 @@ internal sealed class ScreenPicture
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
         width = height = 0;
+        fitted = onWindow = false;
     }
 }

@@ -19,8 +19,12 @@ internal sealed class CopyPool
     sealed class ResetPlan
     {
         public required bool reusable;
+        /// <summary>A newly constructed instance, never attached: where the fresh values come from.</summary>
+        public required object sample;
+        /// <summary>Copies the writable plain-value fields from <see cref="sample"/> in one compiled step.</summary>
+        public required Action<object, object>? values;
         public required FieldInfo[] fields;
-        /// <summary>Each field's value in a newly constructed instance (boxed once).</summary>
+        /// <summary>Each of <see cref="fields"/>' value in <see cref="sample"/> (boxed once).</summary>
         public required object?[] fresh;
     }
 
@@ -157,6 +161,7 @@ internal sealed class CopyPool
 
     static void ResetFields(Component c, ResetPlan plan)
     {
+        plan.values?.Invoke(plan.sample, c);
         for (int i = 0; i < plan.fields.Length; i++)
         {
             var f = plan.fields[i];
@@ -183,6 +188,7 @@ internal sealed class CopyPool
     static ResetPlan PlanFor(Type type) => plans.GetOrAdd(type, static t =>
     {
         var sample = Activator.CreateInstance(t)!;
+        var values = new List<FieldInfo>();
         var fields = new List<FieldInfo>();
         var fresh = new List<object?>();
         bool reusable = true;
@@ -191,10 +197,18 @@ internal sealed class CopyPool
             {
                 var value = f.GetValue(sample);
                 if (!Resettable(value)) reusable = false;
-                fields.Add(f);
-                fresh.Add(value);
+                if (f.FieldType.IsValueType && !f.IsInitOnly) values.Add(f);
+                else
+                {
+                    fields.Add(f);
+                    fresh.Add(value);
+                }
             }
-        return new ResetPlan { reusable = reusable, fields = fields.ToArray(), fresh = fresh.ToArray() };
+        return new ResetPlan
+        {
+            reusable = reusable, sample = sample, values = ObjectCloner.ValueCopier(t, values),
+            fields = fields.ToArray(), fresh = fresh.ToArray(),
+        };
     });
 
     static bool Resettable(object? value) => value switch

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Lanesplit.Engine;
@@ -14,7 +15,17 @@ namespace Lanesplit.Engine;
 /// </summary>
 internal static class ObjectCloner
 {
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> plans = new();
+    /// <summary>
+    /// The fields Instantiate copies for one component type: the plain values in one compiled step
+    /// (copied as they are, without boxing each one), the references one by one.
+    /// </summary>
+    sealed class CopyPlan
+    {
+        public required Action<object, object>? values;
+        public required FieldInfo[] references;
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, CopyPlan> plans = new();
 
     /// <summary>The lookup tables of one Instantiate, kept per thread and reused (an Awake may instantiate in turn).</summary>
     sealed class Scratch
@@ -118,7 +129,9 @@ internal static class ObjectCloner
 
     static void CopyFields(object from, object to, Dictionary<object, object> map)
     {
-        foreach (var f in Plan(from.GetType()))
+        var plan = Plan(from.GetType());
+        plan.values?.Invoke(from, to);
+        foreach (var f in plan.references)
             f.SetValue(to, CopyValue(f.GetValue(from), map));
     }
 
@@ -152,17 +165,36 @@ internal static class ObjectCloner
     }
 
     /// <summary>The fields Instantiate copies for a component type (public or [SerializeField], not [NonSerialized]).</summary>
-    static FieldInfo[] Plan(Type type) => plans.GetOrAdd(type, static t =>
+    static CopyPlan Plan(Type type) => plans.GetOrAdd(type, static t =>
     {
-        var list = new List<FieldInfo>();
+        var values = new List<FieldInfo>();
+        var references = new List<FieldInfo>();
         for (var k = t; k != null && k != typeof(Component) && k != typeof(EngineObject); k = k.BaseType)
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute))) continue;
-                if (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute))) list.Add(f);
+                if (!f.IsPublic && !f.IsDefined(typeof(SerializeFieldAttribute))) continue;
+                (f.FieldType.IsValueType ? values : references).Add(f);
             }
-        return list.ToArray();
+        return new CopyPlan { values = ValueCopier(t, values), references = references.ToArray() };
     });
+
+    /// <summary>One compiled step that copies <paramref name="fields"/> (all of value types) from one instance of <paramref name="type"/> to another.</summary>
+    internal static Action<object, object>? ValueCopier(Type type, List<FieldInfo> fields)
+    {
+        if (fields.Count == 0) return null;
+        var from = Expression.Parameter(typeof(object), "from");
+        var to = Expression.Parameter(typeof(object), "to");
+        var source = Expression.Variable(type, "source");
+        var target = Expression.Variable(type, "target");
+        var steps = new List<Expression>(fields.Count + 2)
+        {
+            Expression.Assign(source, Expression.Convert(from, type)),
+            Expression.Assign(target, Expression.Convert(to, type)),
+        };
+        foreach (var f in fields) steps.Add(Expression.Assign(Expression.Field(target, f), Expression.Field(source, f)));
+        return Expression.Lambda<Action<object, object>>(Expression.Block([source, target], steps), from, to).Compile();
+    }
 
     static IEnumerable<FieldInfo> AllFields(Type type)
     {

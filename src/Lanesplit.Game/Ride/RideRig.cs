@@ -31,6 +31,8 @@ public sealed class RideRig
     /// keep the bike in the picture in the outer lanes at x = ±20 as well.
     /// </summary>
     public const float CameraHeight = 3.4f, CameraPitch = 8f, CameraDistance = -18f, CameraFieldOfView = 72f;
+    /// <summary>The close chase camera's downward tilt and field of view (its place is <see cref="CloseChaseCamera"/>'s).</summary>
+    public const float CloseCameraPitch = 5f, CloseCameraFieldOfView = 64f;
 
     /// <summary>
     /// Builds the rig into the scene being built, the bike starting at <paramref name="spawnPosition"/>
@@ -69,6 +71,21 @@ public sealed class RideRig
         };
     }
 
+    /// <summary>The close chase view: its own rig, low behind the bike, with a narrower view; off until chosen.</summary>
+    static Camera CloseCamera(Vector3 spawn, float farClip)
+    {
+        var rig = new GameObject("Close Camera Rig");
+        var follow = rig.AddComponent<CloseChaseCamera>();
+        rig.transform.position = new Vector3(spawn.X, follow.height, spawn.Z + follow.distance);
+        rig.transform.rotation = Quat.Euler(CloseCameraPitch, 0f, 0f);
+        var camera = rig.AddComponent<Camera>();
+        camera.fieldOfView = CloseCameraFieldOfView;
+        camera.nearClipPlane = 0.2f;
+        camera.farClipPlane = farClip;
+        camera.enabled = false;
+        return camera;
+    }
+
     static (CameraFollow, Camera) Cameras(Vector3 spawn, float farClip)
     {
         var rig = new GameObject("Camera Rig");
@@ -93,6 +110,7 @@ public sealed class RideRig
 
         var view = rig.AddComponent<CameraViewSwitch>();
         view.chaseCamera = camera;
+        view.closeCamera = CloseCamera(spawn, farClip);
         rig.AddComponent<TrafficInView>().views = view;
         return (follow, camera);
     }

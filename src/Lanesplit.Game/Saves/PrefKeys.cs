@@ -32,6 +32,8 @@ public static class PrefKeys
     public const string Difficulty = "Difficulty";
     public const string LevelID = "LevelID";
     public const string FirstHelp = "FirstHelp";
+    /// <summary>The ride's camera view, a <see cref="Ride.RideView"/> value: 0 chase, 1 close chase, 2 cockpit.</summary>
+    public const string CameraView = "CameraView";
     /// <summary>When the shop window's free coins were last paid, in seconds since 1970 (UTC); they pay again five minutes later.</summary>
     public const string FreeCoinsAt = "FreeCoinsAt";
     /// <summary>Presence flags: written as 1, only their presence is tested.</summary>

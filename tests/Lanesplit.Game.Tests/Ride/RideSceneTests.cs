@@ -101,28 +101,65 @@ public class RideSceneTests
     }
 
     [Fact]
-    public void TheVKeySwitchesBetweenTheChaseAndTheCockpitView()
+    public void TheVKeyStepsFromTheChaseToTheCloseChaseToTheCockpitViewAndKeepsTheChoice()
     {
         RideRig rig = null!;
         using var world = new RideWorld(() => rig = RideRig.Build(new Vector3(0f, 0.43f, 0f)));
         world.Frames(2);
-        var cockpit = GameObject.FindWithTag("Player")!.transform.FindDeep(CameraViewSwitch.CockpitCameraName)!.gameObject.GetComponent<Camera>()!;
+        var bike = GameObject.FindWithTag("Player")!;
+        var cockpit = bike.transform.FindDeep(CameraViewSwitch.CockpitCameraName)!.gameObject.GetComponent<Camera>()!;
+        var close = rig.cameraFollow.GetComponent<CameraViewSwitch>()!.closeCamera!;
         var readouts = rig.canvas.transform.Find("Speed")!.gameObject.GetComponent<Lanesplit.Engine.UI.RectTransform>()!;
         Assert.True(rig.mainCamera.enabled);
-        Assert.False(cockpit.enabled);
+        Assert.False(cockpit.enabled || close.enabled);
         var below = readouts.anchorMin;
+
         world.input.Press(KeyCode.V);
         world.Frames(1);
-        Assert.False(rig.mainCamera.enabled);
+        Assert.True(close.enabled);
+        Assert.False(rig.mainCamera.enabled || cockpit.enabled);
+        Assert.Same(close, Camera.main);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.CameraView));
+        Assert.Equal(below, readouts.anchorMin);
+        // Low and near behind the bike, it follows the bike across the road a moment later.
+        var p = bike.transform.position;
+        Assert.InRange(close.transform.position.Z, p.Z - 8f, p.Z - 4f);
+        Assert.InRange(close.transform.position.Y, 1f, 2.5f);
+        bike.transform.position = new Vector3(10f, p.Y, p.Z);
+        world.Frames(1);
+        Assert.InRange(close.transform.position.X, 0.1f, 5f);
+        world.Frames(90);
+        Assert.Equal(10f, close.transform.position.X, 0.5f);
+
+        world.input.Press(KeyCode.V);
+        world.Frames(1);
         Assert.True(cockpit.enabled);
-        Assert.Same(cockpit, Camera.main);
+        Assert.False(rig.mainCamera.enabled || close.enabled);
         Assert.NotEqual(below, readouts.anchorMin);
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.CameraView));
+
         world.Frames(1);
         world.input.Press(KeyCode.V);
         world.Frames(1);
         Assert.True(rig.mainCamera.enabled);
-        Assert.False(cockpit.enabled);
+        Assert.False(cockpit.enabled || close.enabled);
         Assert.Equal(below, readouts.anchorMin);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.CameraView));
+    }
+
+    [Theory]
+    [InlineData(1, RideView.CloseChase)]
+    [InlineData(2, RideView.Cockpit)]
+    [InlineData(7, RideView.Chase)]
+    public void TheNextRideStartsInTheSavedView(int saved, RideView expected)
+    {
+        RideRig rig = null!;
+        using var world = new RideWorld(() => rig = RideRig.Build(new Vector3(0f, 0.43f, 0f)), () => Prefs.SetInt(PrefKeys.CameraView, saved));
+        world.Frames(2);
+        var views = rig.cameraFollow.GetComponent<CameraViewSwitch>()!;
+        Assert.Equal(expected, views.view);
+        Assert.True(views.shownCamera!.enabled);
+        Assert.Same(views.shownCamera, Camera.main);
     }
 
     [Theory]

@@ -1,9 +1,10 @@
 using Lanesplit.Game.Procedural.Meshes;
+using Lanesplit.Game.Scenery;
 
 namespace Lanesplit.Game.CarKit.Garage;
 
 /// <summary>
-/// The workshop building: a tiled bay with its markings, a two-post lift round the car, the back
+/// The workshop building: a tiled bay with its markings on a floor that mirrors the car, a two-post lift round the car, the back
 /// wall's workbench and tool board, tool chests, a tyre rack, an engine hoist, drums and shelves,
 /// strip lights, and the open door onto a concrete apron. Static and merged into a few meshes that
 /// share their materials.
@@ -13,6 +14,8 @@ internal static class GarageInterior
     public const float HalfWidth = 9f, Back = -8f, Front = 8f, Height = 5.5f, DoorHalfWidth = 3.2f, DoorHeight = 4.2f;
     /// <summary>How far the apron runs out from the door.</summary>
     public const float ApronLength = 36f;
+    /// <summary>How much of the mirror image the tiled floor shows: a faint sheen, not a mirror.</summary>
+    const float FloorReflection = 0.25f;
 
     static readonly Color Wall = new(0.55f, 0.58f, 0.6f), Wainscot = new(0.2f, 0.22f, 0.26f), Stripe = new(0.95f, 0.55f, 0.1f),
         Concrete = new(0.5f, 0.5f, 0.52f), Yellow = new(0.95f, 0.78f, 0.12f), Dark = new(0.08f, 0.08f, 0.09f),
@@ -21,21 +24,27 @@ internal static class GarageInterior
     public static void Build(Transform parent)
     {
         var painted = new Material("Garage Painted") { smoothness = 0.15f };
-        var floor = new Material("Garage Floor") { smoothness = 0.55f };
+        // Polished enough to mirror the car standing on it.
+        var floor = new Material("Garage Floor", Shader.Reflective) { smoothness = 0.55f };
+        floor.SetFloat("_ReflectionStrength", FloorReflection);
         var glossy = new Material("Garage Glossy") { smoothness = 0.7f };
         var glow = new Material("Garage Strip Light") { unlit = true, color = new Color(1f, 0.98f, 0.92f) };
-        Solid("Floor", Floor(), floor, parent);
+        var polished = Solid("Floor", Floor(), floor, parent);
+        polished.layer = SceneryLayers.Mirror;
+        polished.AddComponent<PlanarRealtimeReflection>();
+        polished.AddComponent<MirrorSurface>();
         Solid("Walls", Walls(), painted, parent);
         Solid("Fittings", Fittings(), glossy, parent);
         Solid("Strip Lights", StripLights(), glow, parent);
         Colliders(parent);
     }
 
-    static void Solid(string name, Mesh mesh, Material material, Transform parent)
+    static GameObject Solid(string name, Mesh mesh, Material material, Transform parent)
     {
         var go = new GameObject(name, parent) { isStatic = true };
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return go;
     }
 
     static void Colliders(Transform parent)
