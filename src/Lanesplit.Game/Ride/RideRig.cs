@@ -52,7 +52,9 @@ public sealed class RideRig
 
         var canvas = RideHud.Build(manager, input, pause);
         var (follow, camera) = Cameras(spawnPosition, farClip);
-        follow.GetComponent<CameraViewSwitch>()!.readouts = canvas.transform.Find(RideHud.ReadoutsName)?.gameObject.GetComponent<RectTransform>();
+        var views = follow.GetComponent<CameraViewSwitch>()!;
+        views.readouts = canvas.transform.Find(RideHud.ReadoutsName)?.gameObject.GetComponent<RectTransform>();
+        views.cockpitDash = canvas.transform.Find(RideHud.DashName)?.gameObject;
 
         var spawn = new GameObject("Spawn Point").AddComponent<SpawnPoint>();
         spawn.transform.position = spawnPosition;
