@@ -112,6 +112,35 @@ public class RenderingModelTests
     }
 
     [Fact]
+    public void Light_mapped_statics_merge_per_light_map_and_a_new_assignment_breaks_their_batch()
+    {
+        using var rt = new Runtime();
+        var scene = RenderScene.Require();
+        var stone = new Material("Stone");
+        var mapped = new Mesh("mapped quad") { vertices = Cube.vertices, triangles = Cube.triangles };
+        mapped.uv2 = [Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY];
+        scene.UpdateStaticBatches();
+
+        var segment = new GameObject("Segment") { isStatic = true };
+        var pieces = new MeshRenderer[4];
+        for (int i = 0; i < 4; i++)
+        {
+            pieces[i] = Solid("piece", stone, new Vector3(0, 0, i * 30f), segment.transform);
+            pieces[i].GetComponent<MeshFilter>()!.sharedMesh = mapped;
+        }
+        pieces[0].lightmapIndex = pieces[1].lightmapIndex = 0;
+        pieces[1].lightmapScaleOffset = new Vector4(0.5f, 0.5f, 0.5f, 0f);
+        scene.UpdateStaticBatches();
+        Assert.Equal(2, scene.batchCount);
+
+        // One more piece takes the light map: the unmapped pair breaks up, and neither of its pieces finds
+        // a partner of its own light map outside the mapped batch, so both draw on their own.
+        pieces[2].lightmapIndex = 0;
+        scene.UpdateStaticBatches();
+        Assert.Equal(1, scene.batchCount);
+    }
+
+    [Fact]
     public void A_batched_object_that_moves_or_changes_material_leaves_its_batch()
     {
         using var rt = new Runtime();

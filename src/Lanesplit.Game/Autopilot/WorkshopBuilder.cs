@@ -1,13 +1,15 @@
 using Lanesplit.Game.CarKit.Constructor;
+using Lanesplit.Game.CarKit.GarageCamera;
 using Lanesplit.Game.CarKit.Parts;
 
 namespace Lanesplit.Game.Autopilot;
 
 /// <summary>
-/// A scripted player for the workshop: it chooses a car, mounts every store part the rules allow,
-/// buys in the shop what the assembly checks find missing (and what those parts need first), and
-/// presses "RACE!". One action every <see cref="secondsPerAction"/>, through the same operations the
-/// screen uses.
+/// A scripted player for the workshop: it chooses a car, presses "RACE!" once too early (and is
+/// told what is missing), mounts every store part the rules allow with the camera on the corner or
+/// engine it works on, buys in the shop what the assembly checks find missing (and what those parts
+/// need first), paints the body and lays the first vinyl, and presses "RACE!". One action every
+/// <see cref="secondsPerAction"/>, through the same operations the screen uses.
 /// </summary>
 public sealed class WorkshopBuilder : Component
 {
@@ -17,8 +19,12 @@ public sealed class WorkshopBuilder : Component
     public int carIndex;
     public float secondsPerAction = 0.2f;
 
+    /// <summary>Seconds the paint job stays on show before the car leaves.</summary>
+    public float secondsPainting = 1.5f;
+
     CarConstructorCore? core;
     float wait;
+    bool triedEarlyStart, painted;
     readonly HashSet<CarPart> refused = [];
     int storeSeen = -1;
 
@@ -53,6 +59,13 @@ public sealed class WorkshopBuilder : Component
             return;
         }
         if (core.gameMode == CarConstructorCore.GameMode.Driving) return;
+        if (!triedEarlyStart)
+        {
+            triedEarlyStart = true;
+            core.RaceModeInitialize();
+            wait = 1f;
+            return;
+        }
         if (core.InactiveCarParts.Count != storeSeen)
         {
             storeSeen = core.InactiveCarParts.Count;
@@ -61,8 +74,33 @@ public sealed class WorkshopBuilder : Component
         if (MountOne()) return;
         if (BuyOne()) return;
         if (core.Shop) core.CloseShop();
-        else core.RaceModeInitialize();
+        else if (!painted) Paint();
+        else
+        {
+            core.ClickAction = 0;
+            core.RaceModeInitialize();
+        }
     }
+
+    /// <summary>Paint mode: the second colour on the body shell and the first vinyl over the paint.</summary>
+    void Paint()
+    {
+        painted = true;
+        core!.ChangeCamera(CamType.BodyCam);
+        core.ClickAction = 2;
+        core.ColorSelected = 1 % System.Math.Max(1, core.BodyColors.Length);
+        if (core.ParamsKeeper!.Body.CarBody is { } shell) core.PaintPart(shell);
+        if (core.ParamsKeeper.vinyls.Count > 0) core.ApplyVinyl(core.ParamsKeeper.vinyls[0]);
+        wait = secondsPainting;
+    }
+
+    /// <summary>Looks at what the next mount works on: the corner's wheel view, the engine, or the whole car.</summary>
+    void Watch(CarPart part) => core!.ChangeCamera(part.parttype switch
+    {
+        PartType.SuspensionPart => CarConstructorCore.WheelView(part.location),
+        PartType.EnginePart => CamType.EngineCam,
+        _ => CamType.BodyCam,
+    });
 
     string CarName => core!.ParamsKeeper!.CarName;
 
@@ -84,6 +122,7 @@ public sealed class WorkshopBuilder : Component
             if (part.parttype == PartType.EnginePart && part.engineparttype != EnginePartType.EngineBlock && !core.ParamsKeeper!.Engine.EngineBlock) continue;
             int before = store.Count;
             if (core.Shop) core.CloseShop();
+            Watch(part);
             core.MountPart(part, true, i);
             if (store.Count == before) refused.Add(part);
             return true;

@@ -13,6 +13,12 @@ internal sealed class CarAssembly
     /// <summary>Height of a wheel collider's node above the wheel's centre at rest.</summary>
     const float ColliderLift = 0.12f;
     const float StartMass = 900f;
+    /// <summary>
+    /// The car's own origin sits this high above the ground, about where its weight is, so that
+    /// the garage camera orbits the middle of the car. Car-space figures count from the ground.
+    /// </summary>
+    public const float RootHeight = 0.55f;
+    static readonly Vector3 GroundToRoot = new(0, -RootHeight, 0);
 
     readonly CarDesign d;
     readonly CarAnchors at;
@@ -140,14 +146,15 @@ internal sealed class CarAssembly
         keeper = root.AddComponent<ParametersKeeper>();
         root.AddComponent<AnimatedCarParts>();
         // The stop lamp glows just behind the brake light's lens (a lens is 6 cm deep).
-        DrivingRig.Equip(root, at.BrakeLight(-1f) - new Vector3(0f, 0f, 0.035f), at.Muffler - new Vector3(0f, 0f, CarAnchors.TailPipeReach), at.CentreOfMass);
+        DrivingRig.Equip(root, at.BrakeLight(-1f) - new Vector3(0f, 0f, 0.035f) + GroundToRoot, at.Muffler - new Vector3(0f, 0f, CarAnchors.TailPipeReach) + GroundToRoot,
+            at.CentreOfMass + GroundToRoot);
         keeper.CarName = d.name;
         for (int i = 0; i < d.vinyls.Length && i < vinylTextures.Length; i++)
             keeper.vinyls.Add(new Vinyls { Name = VinylArt.Caption(d.vinyls[i]), texture = vinylTextures[i] });
 
         // The chassis collider keeps the car out of walls while driving; on layer 2 so the pointer looks past it.
         var chassis = new GameObject("Chassis", root.transform) { layer = Constructor.CarConstructorCore.UnclickableLayer };
-        chassis.transform.localPosition = new Vector3(0, 0.62f, 0);
+        chassis.transform.localPosition = new Vector3(0, 0.62f, 0) + GroundToRoot;
         chassis.AddComponent<BoxCollider>().size = new Vector3(d.width - 0.12f, 0.56f, d.length - 0.3f);
 
         body = Group("Body");
@@ -159,12 +166,12 @@ internal sealed class CarAssembly
         {
             string tag = ((WheelLocation)(int)c).ToString();
             var node = new GameObject("Wheel Collider " + tag, colliders);
-            node.transform.localPosition = at.WheelCentre(c) + new Vector3(0, ColliderLift, 0);
+            node.transform.localPosition = at.WheelCentre(c) + new Vector3(0, ColliderLift, 0) + GroundToRoot;
             var collider = node.AddComponent<WheelCollider>();
             collider.radius = d.wheelRadius;
             collider.suspensionDistance = 0.2f;
             var holder = new GameObject("Wheel Rotation " + tag, root.transform).transform;
-            holder.localPosition = at.WheelCentre(c);
+            holder.localPosition = at.WheelCentre(c) + GroundToRoot;
             var hubDummy = Node("Hub Dummy " + tag, suspension.transform, at.Hub(c), Quaternion.Identity);
             var armDummy = Node("Arm Dummy " + tag, suspension.transform, at.ArmPivot(c), at.ArmTurn(c));
             keeper.Wheels.Add(new aWheel
@@ -188,10 +195,16 @@ internal sealed class CarAssembly
         else keeper.Engine.DriveshaftRWDDummy = ShaftDummy("Driveshaft RWD Dummy", at.RearShaftStart, at.BeamMiddle);
         steeringDummy = Node("Steering Wheel Dummy", body.transform, at.SteeringWheel, at.SteeringTurn);
         keeper.Body.SteeringWheelDummy = steeringDummy;
-        keeper.CameraDriverPosition = Node("Camera Driver Position", root.transform, at.DriverEye, Quaternion.Identity);
+        keeper.CameraDriverPosition = Node("Camera Driver Position", root.transform, at.DriverEye + GroundToRoot, Quaternion.Identity);
     }
 
-    GameObject Group(string name) => new(name, root.transform);
+    /// <summary>A group root: car space, counted from the ground.</summary>
+    GameObject Group(string name)
+    {
+        var group = new GameObject(name, root.transform);
+        group.transform.localPosition = GroundToRoot;
+        return group;
+    }
 
     static Transform Node(string name, Transform parent, Vector3 position, Quaternion rotation)
     {

@@ -7,6 +7,7 @@ namespace Lanesplit.Game.CarKit.Constructor;
 public sealed partial class CarConstructorCore
 {
     const int RowHeight = 23, StoreRowHeight = 22, StoreColumnWidth = 220, StoreTop = 75;
+    internal const int FirstStoreColumn = 20;
 
     static readonly Color Ready = new(0.3f, 0.95f, 0.35f), NotReady = new(1f, 0.3f, 0.25f);
 
@@ -195,8 +196,7 @@ public sealed partial class CarConstructorCore
 
     void DrawPaintPanel(int w)
     {
-        int colours = BodyColors.Length;
-        ColorSelected = GUI.SelectionGrid(new Rect(w / 2 - 15 * colours, 80, 30 * colours, 30), ColorSelected, BodyColorsIcons, System.Math.Max(1, BodyColorsIcons.Length));
+        ColorSelected = GUI.SelectionGrid(SwatchGrid(w, BodyColors.Length), ColorSelected, BodyColorsIcons, System.Math.Max(1, BodyColorsIcons.Length));
         var designs = ParamsKeeper!.vinyls;
         for (int i = 0; i < designs.Count; i++)
             if (GUI.Button(new Rect(w / 2 + 60 * i - 30 * designs.Count, 120, 55, 30), designs[i].Name)) ApplyVinyl(designs[i]);
@@ -205,7 +205,7 @@ public sealed partial class CarConstructorCore
     void DrawGarageList(int h)
     {
         string carName = ParamsKeeper!.CarName;
-        int row = 0, x = 20;
+        int row = 0, x = FirstStoreColumn;
         var tint = GUI.backgroundColor;
         for (int i = 0; i < InactiveCarParts.Count; i++)
         {
@@ -217,22 +217,33 @@ public sealed partial class CarConstructorCore
                 _ => EngineShow,
             };
             if (!shown) continue;
-            if (h - 10 < StoreRowHeight * row + StoreTop)
-            {
-                x += StoreColumnWidth;
-                row = 0;
-            }
+            var slot = StoreSlot(h, ref row, ref x);
             GUI.backgroundColor = WarnsRed(part) ? NotReady : Ready;
-            if (GUI.Button(new Rect(x, StoreRowHeight * row + StoreTop, 200, 20), StoreCaption(part)))
+            if (GUI.Button(slot, StoreCaption(part)))
             {
                 GUI.backgroundColor = tint;
                 MountPart(part, true, i);
                 return;
             }
-            row++;
         }
         GUI.backgroundColor = tint;
     }
+
+    /// <summary>The garage list's next button: down the column, and a new column 220 to the right when the screen's foot is reached.</summary>
+    internal static Rect StoreSlot(int screenHeight, ref int row, ref int x)
+    {
+        if (screenHeight - 10 < StoreRowHeight * row + StoreTop)
+        {
+            x += StoreColumnWidth;
+            row = 0;
+        }
+        var slot = new Rect(x, StoreRowHeight * row + StoreTop, 200, 20);
+        row++;
+        return slot;
+    }
+
+    /// <summary>The paint swatches in one row, 30 pixels each, centred on the screen.</summary>
+    internal static Rect SwatchGrid(int screenWidth, int colours) => new(screenWidth / 2 - 15 * colours, 80, 30 * colours, 30);
 
     /// <summary>The garage list's warning: its kind is taken, a part of its name is on the car, or its dependencies are not met (looked for in all three groups).</summary>
     bool WarnsRed(CarPart part)

@@ -4,9 +4,9 @@ using Lanesplit.Game.Scenery;
 namespace Lanesplit.Game.CarKit.Garage;
 
 /// <summary>
-/// The workshop building: a tiled bay with its markings on a floor that mirrors the car, a two-post lift round the car, the back
-/// wall's workbench and tool board, tool chests, a tyre rack, an engine hoist, drums and shelves,
-/// strip lights, and the open door onto a concrete apron. Static and merged into a few meshes that
+/// The workshop building: a tiled bay with its markings on a floor that mirrors the car, a flush
+/// scissor lift under the car, the back wall's workbench and tool board, tool chests, a tyre rack,
+/// an engine hoist, drums and shelves, strip lights, and the open door onto a concrete apron. Static and merged into a few meshes that
 /// share their materials.
 /// </summary>
 internal static class GarageInterior
@@ -71,7 +71,7 @@ internal static class GarageInterior
         // Tiles in two greys, the bay's yellow outline, hazard bands at the door and the apron outside.
         for (int x = -9; x < 9; x++)
         for (int z = -8; z < 8; z++)
-            b.SetColor(((x + z) & 1) == 0 ? new Color(0.42f, 0.43f, 0.46f) : new Color(0.36f, 0.37f, 0.4f))
+            b.SetColor(((x + z) & 1) == 0 ? new Color(0.3f, 0.31f, 0.34f) : new Color(0.25f, 0.26f, 0.29f))
                 .Box(new Vector3(x + 0.5f, -0.01f, z + 0.5f), new Vector3(0.98f, 0.02f, 0.98f));
         b.SetColor(Dark).Box(new Vector3(0, -0.03f, 0), new Vector3(HalfWidth * 2f, 0.02f, Front - Back));
         const float bayX = 1.75f, bayZ = 3.2f, line = 0.1f;
@@ -171,23 +171,21 @@ internal static class GarageInterior
         return b.ToMesh("Workshop Fittings");
     }
 
-    /// <summary>Two posts either side of the bay with folded arms on the floor and the cross beam overhead.</summary>
+    /// <summary>A flush scissor lift: two runway plates under the wheels with hazard edges, and its hydraulic unit by the bay.</summary>
     static void Lift(MeshBuilder b)
     {
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            float x = s * 2.15f;
-            b.SetColor(LiftBlue).Box(new Vector3(x, 1.6f, 0.2f), new Vector3(0.3f, 3.2f, 0.34f));
-            b.SetColor(Dark).Box(new Vector3(x, 0.02f, 0.2f), new Vector3(0.6f, 0.04f, 0.6f));
-            b.SetColor(Yellow).Box(new Vector3(x - s * 0.2f, 0.45f, 0.2f), new Vector3(0.12f, 0.9f, 0.05f));
-            b.SetColor(new Color(0.28f, 0.29f, 0.32f));
-            Strut(b, new Vector3(x, 0.12f, 0.35f), new Vector3(x - s * 1.1f, 0.12f, 1.3f), 0.09f);
-            Strut(b, new Vector3(x, 0.12f, 0.05f), new Vector3(x - s * 1.1f, 0.12f, -0.9f), 0.09f);
-            b.SetColor(Dark).Cylinder(new Vector3(x - s * 1.1f, 0.18f, 1.3f), 0.07f, 0.05f, 10);
-            b.Cylinder(new Vector3(x - s * 1.1f, 0.18f, -0.9f), 0.07f, 0.05f, 10);
+            float x = s * 0.78f;
+            b.SetColor(new Color(0.22f, 0.23f, 0.26f)).Box(new Vector3(x, 0.006f, 0.2f), new Vector3(0.62f, 0.012f, 4.6f));
+            for (int k = 0; k < 10; k++)
+                b.SetColor((k & 1) == 0 ? Yellow : Dark).Box(new Vector3(x + s * 0.33f, 0.008f, -2.05f + k * 0.46f), new Vector3(0.06f, 0.014f, 0.46f));
+            b.SetColor(new Color(0.4f, 0.42f, 0.46f)).Box(new Vector3(x, 0.009f, 2.55f), new Vector3(0.62f, 0.018f, 0.12f));
         }
-        b.SetColor(LiftBlue).Box(new Vector3(0, 3.3f, 0.2f), new Vector3(4.6f, 0.2f, 0.3f));
-        b.SetColor(Dark).Box(new Vector3(2.15f, 1.4f, 0.39f), new Vector3(0.22f, 0.3f, 0.04f));
+        b.SetColor(LiftBlue).Box(new Vector3(3.9f, 0.55f, -1.6f), new Vector3(0.6f, 1.1f, 0.5f));
+        b.SetColor(Dark).Box(new Vector3(3.59f, 0.8f, -1.6f), new Vector3(0.02f, 0.3f, 0.3f));
+        b.SetColor(Red).Cylinder(new Vector3(3.59f, 0.95f, -1.5f), 0.035f, 0.02f, 8, Axis.X);
+        b.SetColor(Yellow).Cylinder(new Vector3(3.59f, 0.95f, -1.7f), 0.035f, 0.02f, 8, Axis.X);
     }
 
     /// <summary>The workbench, its vice, and the tool board above it with spanners and screwdrivers.</summary>

@@ -47,13 +47,16 @@ public static class WorkshopScene
         Lamp("Right Lamp", new Vector3(6f, 4.4f, -2f), new Color(0.85f, 0.9f, 1f), 0.9f, 9f);
 
         var garagePoint = new GameObject("GaragePoint").transform;
-        garagePoint.position = new Vector3(0, 0.05f, 0.2f);
+        garagePoint.position = new Vector3(0, CarAssembly.RootHeight + 0.05f, 0.2f);
         // The test track's start line, beyond the apron, its straight running across the garage's
         // front so the whole circuit lies clear of the building.
-        var raceTrackPoint = new GameObject("RaceTrackPoint").transform;
-        raceTrackPoint.SetPositionAndRotation(new Vector3(40f, 0.1f, GarageInterior.Front + GarageInterior.ApronLength + 12f), Quat.Euler(0f, 270f, 0f));
-        var track = TestTrackBuilder.Build(raceTrackPoint);
+        var trackStart = new GameObject("Test Track Start").transform;
+        trackStart.SetPositionAndRotation(new Vector3(40f, 0.1f, GarageInterior.Front + GarageInterior.ApronLength + 12f), Quat.Euler(0f, 270f, 0f));
+        var track = TestTrackBuilder.Build(trackStart);
         track.gameObject.AddComponent<DriveLog>().track = track;
+        // The car's own origin rides above the ground at its middle.
+        var raceTrackPoint = new GameObject("RaceTrackPoint").transform;
+        raceTrackPoint.SetPositionAndRotation(trackStart.position + new Vector3(0, CarAssembly.RootHeight, 0), trackStart.rotation);
 
         var materials = new KitMaterials();
         var cars = new GameObject("CarsContainer");

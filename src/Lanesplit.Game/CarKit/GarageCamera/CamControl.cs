@@ -47,6 +47,8 @@ public sealed class CamControl : Component
         CarConstruct = GetComponent<CarConstructorCore>();
         rotX = -150f;
         rotY = 10f;
+        // Start from the far zoom rather than easing out from the car's middle.
+        DistanceCam = DistanceCam1 = BodyMaxDistance;
     }
 
     protected override void FixedUpdate()
