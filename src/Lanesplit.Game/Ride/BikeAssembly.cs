@@ -90,7 +90,6 @@ internal static class BikeAssembly
         cockpit.nearClipPlane = 0.05f;
         cockpit.farClipPlane = 1500f;
         cockpit.enabled = false;
-        RearViewMirrors.Build(eye, 1 << RiderBodyLayer);
 
         var wheelSpin = pitch.AddComponent<WheelRotator>();
         wheelSpin.wheels.Add(rearWheel);

@@ -20,14 +20,10 @@ public sealed class CameraViewSwitch : Component
     public Camera? closeCamera;
     /// <summary>The display's speed and distance panel, moved while the cockpit view is shown.</summary>
     public RectTransform? readouts;
-    /// <summary>The cockpit's instrument cluster on the display, shown with the cockpit view only.</summary>
-    public GameObject? cockpitDash;
     public Vector2 cockpitAnchor = new(1f, 1f);
     public Vector2 cockpitPosition = new(-24f, -110f);
 
     Camera? cockpitCamera;
-    /// <summary>The rear-view mirrors' cameras, drawn only while the cockpit view is on.</summary>
-    Camera[] mirrors = [];
     RideView shown;
     Vector2 chaseAnchor, chasePosition, chasePivot;
 
@@ -63,13 +59,6 @@ public sealed class CameraViewSwitch : Component
         yield return new WaitForEndOfFrame();
         var bike = GameObject.FindWithTag("Player");
         cockpitCamera = bike != null ? bike.transform.FindDeep(CockpitCameraName)?.gameObject.GetComponent<Camera>() : null;
-        if (bike != null)
-        {
-            var found = new List<Camera>(2);
-            foreach (var camera in bike.GetComponentsInChildren<Camera>(includeInactive: true))
-                if (camera.gameObject.name == RearViewMirrors.CameraName) found.Add(camera);
-            mirrors = [.. found];
-        }
         Show(shown);
     }
 
@@ -88,10 +77,8 @@ public sealed class CameraViewSwitch : Component
         if (chaseCamera != null) chaseCamera.enabled = shown == RideView.Chase;
         if (closeCamera != null) closeCamera.enabled = shown == RideView.CloseChase;
         if (cockpitCamera != null) cockpitCamera.enabled = shown == RideView.Cockpit;
-        bool cockpit = shown == RideView.Cockpit;
-        foreach (var mirror in mirrors) mirror.enabled = cockpit;
-        if (cockpitDash != null) cockpitDash.SetActive(cockpit);
         if (readouts == null) return;
+        bool cockpit = shown == RideView.Cockpit;
         var anchor = cockpit ? cockpitAnchor : chaseAnchor;
         readouts.anchorMin = readouts.anchorMax = anchor;
         readouts.pivot = cockpit ? cockpitAnchor : chasePivot;

@@ -30,7 +30,6 @@ internal static class RideHud
         Coins(t, manager);
         Countdown(t, manager);
         Readouts(t, manager);
-        Dash(t);
         RideControlsLayout.Build(t, input);
         var pauseButton = Button("Pause Button", t, "II", HudGlass, pause.Pause, 30);
         pauseButton.GetComponent<RectTransform>()!.Place(TopRight, new Vector2(-24f, -24f), new Vector2(72f, 72f));
@@ -53,49 +52,6 @@ internal static class RideHud
         var value = Label("Total Score", panel.transform, "0", 34, TextAnchor.MiddleLeft, TextColor);
         value.rectTransform.Stretch(left: 68f, right: 12f);
         manager.totalScoreText = value;
-    }
-
-    /// <summary>Name of the cockpit view's instrument cluster, which only that view shows.</summary>
-    public const string DashName = "Cockpit Dash";
-
-    /// <summary>The cockpit's rev counter left of the dial, gear and indicator lamps right of it; hidden until the cockpit view.</summary>
-    static void Dash(Transform parent)
-    {
-        var dash = Node(DashName, parent).Stretch();
-        var cluster = dash.gameObject.AddComponent<CockpitDash>();
-
-        var revs = Panel("Rev Counter", dash.transform, HudGlass, 14f);
-        revs.rectTransform.Place(Bottom, new Vector2(-320f, 22f), new Vector2(300f, 92f));
-        var track = Panel("Rev Track", revs.transform, new Color(0.1f, 0.11f, 0.14f, 0.95f), 6f);
-        track.rectTransform.Place(Top, new Vector2(0f, -16f), new Vector2(268f, 24f));
-        var fill = Panel("Revs", track.transform, Accent, 6f);
-        fill.rectTransform.Stretch();
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.raycastTarget = false;
-        cluster.revBar = fill;
-        var rpm = Label("Rpm", revs.transform, "1200 RPM", 26, TextAnchor.LowerCenter, TextColor);
-        rpm.rectTransform.Stretch(bottom: 10f);
-        cluster.rpmText = rpm;
-
-        var lamps = Panel("Gear And Lamps", dash.transform, HudGlass, 14f);
-        lamps.rectTransform.Place(Bottom, new Vector2(320f, 22f), new Vector2(300f, 92f));
-        var gear = Label("Gear", lamps.transform, "N", 60, TextAnchor.MiddleLeft, Accent);
-        gear.rectTransform.Stretch(left: 22f);
-        cluster.gearText = gear;
-        cluster.leftSignal = Lamp(lamps.transform, "<", 0);
-        cluster.neutralLamp = Lamp(lamps.transform, "N", 1);
-        cluster.beamLamp = Lamp(lamps.transform, "D", 2);
-        cluster.rightSignal = Lamp(lamps.transform, ">", 3);
-        dash.gameObject.SetActive(false);
-    }
-
-    static Image Lamp(Transform parent, string glyph, int slot)
-    {
-        var lamp = Panel("Lamp " + glyph, parent, new Color(0.12f, 0.13f, 0.16f, 0.9f), 999f);
-        lamp.rectTransform.Place(Left, new Vector2(96f + slot * 48f, 0f), new Vector2(40f, 40f), Left);
-        Caption(lamp.transform, glyph, 20, TextColor);
-        return lamp;
     }
 
     static void Countdown(Transform parent, GameManager manager)

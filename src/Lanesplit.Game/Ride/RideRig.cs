@@ -52,9 +52,7 @@ public sealed class RideRig
 
         var canvas = RideHud.Build(manager, input, pause);
         var (follow, camera) = Cameras(spawnPosition, farClip);
-        var views = follow.GetComponent<CameraViewSwitch>()!;
-        views.readouts = canvas.transform.Find(RideHud.ReadoutsName)?.gameObject.GetComponent<RectTransform>();
-        views.cockpitDash = canvas.transform.Find(RideHud.DashName)?.gameObject;
+        follow.GetComponent<CameraViewSwitch>()!.readouts = canvas.transform.Find(RideHud.ReadoutsName)?.gameObject.GetComponent<RectTransform>();
 
         var spawn = new GameObject("Spawn Point").AddComponent<SpawnPoint>();
         spawn.transform.position = spawnPosition;

@@ -147,50 +147,6 @@ public class RideSceneTests
         Assert.Equal(0, Prefs.GetInt(PrefKeys.CameraView));
     }
 
-    [Fact]
-    public void TheCockpitViewShowsTheDashboardFromTheGearboxAndTurnsTheMirrorsOn()
-    {
-        RideRig rig = null!;
-        using var world = new RideWorld(() => rig = RideRig.Build(new Vector3(0f, 0.43f, 0f)), () => Prefs.SetInt(PrefKeys.CameraView, 2));
-        world.Frames(2);
-        var bike = GameObject.FindWithTag("Player")!;
-        var dash = rig.canvas.transform.Find("Cockpit Dash")!.gameObject;
-        var mirrors = new List<Camera>();
-        foreach (var c in bike.GetComponentsInChildren<Camera>(includeInactive: true))
-            if (c.targetTexture != null) mirrors.Add(c);
-        Assert.Equal(2, mirrors.Count);
-        Assert.True(dash.activeInHierarchy);
-        foreach (var m in mirrors)
-        {
-            Assert.True(m.enabled);
-            Assert.InRange(m.farClipPlane, 50f, 200f);
-            Assert.True(m.targetTexture!.width * m.targetTexture.height <= 256 * 128, "small mirror textures");
-        }
-        var cluster = dash.GetComponent<CockpitDash>()!;
-        var engine = bike.GetComponent<VehicleAudio>()!;
-        var controller = bike.GetComponent<BikeController>()!;
-        controller.enabled = false;
-        rig.input.enabled = false;
-        controller.currentSpeed = 0f;
-        world.Frames(1);
-        Assert.Equal("N", cluster.gearText!.text);
-        controller.currentSpeed = 150f;
-        controller.steerInput = 0.5f;
-        world.Frames(60);
-        Assert.Equal((engine.gear + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), cluster.gearText.text);
-        Assert.True(engine.gear > 0);
-        Assert.Equal(engine.revs, cluster.revBar!.fillAmount, 3);
-        Assert.NotEqual(cluster.lampOff, cluster.rightSignal!.color);
-        Assert.Equal(cluster.lampOff, cluster.leftSignal!.color);
-
-        world.Frames(1);
-        world.input.Press(KeyCode.V);
-        world.Frames(1);
-        Assert.Equal(RideView.Chase, rig.cameraFollow.GetComponent<CameraViewSwitch>()!.view);
-        Assert.False(dash.activeInHierarchy);
-        foreach (var m in mirrors) Assert.False(m.enabled);
-    }
-
     [Theory]
     [InlineData(1, RideView.CloseChase)]
     [InlineData(2, RideView.Cockpit)]
