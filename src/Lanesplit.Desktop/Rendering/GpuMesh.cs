@@ -169,6 +169,9 @@ internal sealed unsafe class GpuMesh
     {
         for (int i = 0; i < partCount; i++) Free(parts[i]);
         partCount = 0;
+        // Freed, the copy starts over: its next upload is a first one again.
+        uploads = 0;
+        version = int.MinValue;
     }
 
     static void Free(in Part p)

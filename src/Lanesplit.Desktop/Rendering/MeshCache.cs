@@ -11,6 +11,8 @@ internal sealed class MeshCache
     readonly Dictionary<Mesh, GpuMesh> meshes = new(256);
     readonly MeshScratch scratch = new();
     readonly List<Mesh> idle = new();
+    /// <summary>Copies freed by the sweep, handed out again so that a mesh coming back into view allocates nothing.</summary>
+    readonly Stack<GpuMesh> spare = new();
 
     public int count => meshes.Count;
 
@@ -20,7 +22,7 @@ internal sealed class MeshCache
         if (mesh.vertexCount == 0 || mesh.triangles.Length == 0) return null;
         if (!meshes.TryGetValue(mesh, out var gpu))
         {
-            gpu = new GpuMesh();
+            gpu = spare.Count > 0 ? spare.Pop() : new GpuMesh();
             meshes[mesh] = gpu;
         }
         if (gpu.version != mesh.version)
@@ -39,8 +41,10 @@ internal sealed class MeshCache
             if (frame - gpu.lastUsedFrame > maxIdleFrames) idle.Add(mesh);
         foreach (var mesh in idle)
         {
-            meshes[mesh].Unload();
+            var gpu = meshes[mesh];
+            gpu.Unload();
             meshes.Remove(mesh);
+            spare.Push(gpu);
         }
         idle.Clear();
     }
@@ -49,5 +53,6 @@ internal sealed class MeshCache
     {
         foreach (var gpu in meshes.Values) gpu.Unload();
         meshes.Clear();
+        spare.Clear();
     }
 }

@@ -407,7 +407,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             if (gpu == null) continue;
             b.visibleFrame = frame;
             var lightmap = Renderer.LightmapTexture(scene.environment, b.lightmapIndex);
-            Queue(gpu, b.material, null, Matrix4x4.Identity, false, bounds, Vector3.Distance(eye, bounds.center), white,
+            Queue(gpu, b.material, null, b.world, b.world.GetDeterminant() < 0f, bounds, Vector3.Distance(eye, bounds.center), white,
                 lightmap != null ? textures.Get(lightmap, frame) : 0, WholeLightmap);
         }
 

@@ -21,13 +21,17 @@ internal sealed unsafe class TextureCache
 
     readonly Dictionary<Texture2D, Entry> textures = new(64);
     readonly List<Texture2D> idle = new();
+    /// <summary>Entries freed by the sweep, handed out again so that a texture coming back into view allocates nothing.</summary>
+    readonly Stack<Entry> spare = new();
 
     /// <summary>The texture name of <paramref name="texture"/>, uploaded when new or changed.</summary>
     public uint Get(Texture2D texture, int frame)
     {
         if (!textures.TryGetValue(texture, out var e))
         {
-            e = new Entry();
+            e = spare.Count > 0 ? spare.Pop() : new Entry();
+            e.id = 0;
+            e.version = int.MinValue;
             textures[texture] = e;
         }
         if (e.version != texture.version)
@@ -70,8 +74,10 @@ internal sealed unsafe class TextureCache
             if (frame - e.lastUsedFrame > maxIdleFrames) idle.Add(texture);
         foreach (var texture in idle)
         {
-            Rlgl.UnloadTexture(textures[texture].id);
+            var e = textures[texture];
+            Rlgl.UnloadTexture(e.id);
             textures.Remove(texture);
+            spare.Push(e);
         }
         idle.Clear();
     }

@@ -32,16 +32,6 @@ internal sealed class CopyPool
 
     readonly Dictionary<GameObject, Stack<GameObject>> spare = new(ReferenceEqualityComparer.Instance);
 
-    public int count
-    {
-        get
-        {
-            int n = 0;
-            foreach (var stack in spare.Values) n += stack.Count;
-            return n;
-        }
-    }
-
     /// <summary>Whether destroyed copies of <paramref name="go"/> (an object of a copy's tree) may be reused: its template asks for it.</summary>
     public static bool Reusable(GameObject go) =>
         go.copiedFrom is { } source && !source.isDestroyed && source.transform.root.gameObject.reuseDestroyedCopies && !go.persistent;

@@ -29,6 +29,7 @@ public sealed class RenderScene : IFrameSystem
     readonly SlotList<TextMesh> textList = new(16);
     readonly Dictionary<BatchKey, List<Renderer>> groups = new();
     readonly List<List<Renderer>> spareLists = new();
+    readonly MergeCache merges = new();
     bool sceneLoading = true;
     int enableCounter;
 
@@ -223,22 +224,33 @@ public sealed class RenderScene : IFrameSystem
             dynamicRenderers.Add(list[0]);
             return;
         }
-        int start = 0;
+        // An instantiated root's batches are merged in its own space, where copies of one template agree.
+        var world = key.root?.localToWorldMatrix ?? Matrix4x4.Identity;
+        Matrix4x4.Invert(world, out var toRoot);
+        var template = key.root?.gameObject.copiedFrom;
+        int start = 0, chunk = 0;
         while (start < list.Count)
         {
             int count = 0, vertices = 0;
             while (start + count < list.Count && vertices + list[start + count].drawMesh!.vertexCount <= StaticBatcher.MaxVertices)
                 vertices += list[start + count++].drawMesh!.vertexCount;
-            var mesh = StaticBatcher.Merge(list, start, count, $"Combined Mesh ({key.material.name})", key.lightmapIndex >= 0);
+            var mesh = template == null ? null : merges.Find(template, key.material, key.layer, key.lightmapIndex, chunk, list, start, count, toRoot);
+            if (mesh == null)
+            {
+                mesh = StaticBatcher.Merge(list, start, count, $"Combined Mesh ({key.material.name})", key.lightmapIndex >= 0, toRoot);
+                if (template != null) merges.Store(template, key.material, key.layer, key.lightmapIndex, chunk, list, start, count, toRoot, mesh);
+            }
             var members = new Renderer[count];
             list.CopyTo(start, members, 0, count);
-            staticBatches.Add(new StaticBatch(key.material, key.layer, key.lightmapIndex, mesh, members));
+            staticBatches.Add(new StaticBatch(key.material, key.layer, key.lightmapIndex, mesh, members, world));
             start += count;
+            chunk++;
         }
     }
 
     void IFrameSystem.SceneUnloaded()
     {
+        merges.Clear();
         environment = new RenderEnvironment();
         sceneLoading = true;
     }

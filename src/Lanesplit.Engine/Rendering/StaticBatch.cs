@@ -1,8 +1,9 @@
 namespace Lanesplit.Engine;
 
 /// <summary>
-/// Static renderers sharing one material and layer, merged into one world-space mesh that draws in one
-/// call. It remembers what each member looked like when merged; <see cref="RenderScene"/> breaks it
+/// Static renderers sharing one material and layer, merged into one mesh that draws in one call:
+/// in world space for the scene's own statics, in the root's space (drawn with <see cref="world"/>)
+/// for an instantiated root's. It remembers what each member looked like when merged; <see cref="RenderScene"/> breaks it
 /// up when a member moves, changes mesh or layer, or leaves.
 /// </summary>
 internal sealed class StaticBatch : ISlotted
@@ -13,14 +14,19 @@ internal sealed class StaticBatch : ISlotted
     public readonly int lightmapIndex;
     public readonly Mesh mesh;
     public readonly Renderer[] members;
+    /// <summary>Where the merged mesh is drawn: the root's pose at merging, or the identity for world-space meshes.</summary>
+    public readonly Matrix4x4 world;
+    public readonly Bounds bounds;
     readonly int[] memberPose;
     readonly int[] memberMeshVersion;
     public int visibleFrame = -1;
 
     public int slot { get; set; } = -1;
 
-    public StaticBatch(Material material, int layer, int lightmapIndex, Mesh mesh, Renderer[] members)
+    public StaticBatch(Material material, int layer, int lightmapIndex, Mesh mesh, Renderer[] members, in Matrix4x4 world)
     {
+        this.world = world;
+        bounds = world.IsIdentity ? mesh.bounds : Bounds.ToWorld(mesh.bounds, world);
         this.material = material;
         this.layer = layer;
         this.lightmapIndex = lightmapIndex;
@@ -36,7 +42,6 @@ internal sealed class StaticBatch : ISlotted
         }
     }
 
-    public Bounds bounds => mesh.bounds;
 
     /// <summary>The first member that no longer matches its merged copy, with whether it moved; null when all match.</summary>
     public Renderer? FindChanged(out bool moved)

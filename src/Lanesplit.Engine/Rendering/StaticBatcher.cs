@@ -9,9 +9,15 @@ internal static class StaticBatcher
     /// <summary>A merged mesh never holds more vertices than a 16-bit index can reach.</summary>
     public const int MaxVertices = 65535;
 
-    /// <summary>Merges <paramref name="count"/> renderers from <paramref name="start"/>; their matrices must be refreshed and their meshes carry normals.</summary>
-    public static Mesh Merge(List<Renderer> renderers, int start, int count, string name, bool lightmapped)
+    /// <summary>
+    /// Merges <paramref name="count"/> renderers from <paramref name="start"/> into the space <paramref name="toSpace"/>
+    /// leads to from the world (identity: world space); their matrices must be refreshed and their meshes carry normals.
+    /// </summary>
+    public static Mesh Merge(List<Renderer> renderers, int start, int count, string name, bool lightmapped, in Matrix4x4 toSpace)
     {
+        bool spaceTurns = !toSpace.IsIdentity;
+        var normalToSpace = Matrix4x4.Transpose(Inverse(toSpace));
+        bool spaceMirrors = toSpace.GetDeterminant() < 0f;
         int vertexTotal = 0, indexTotal = 0;
         for (int i = start; i < start + count; i++)
         {
@@ -30,8 +36,8 @@ internal static class StaticBatcher
         {
             var r = renderers[i];
             var m = r.drawMesh!;
-            var world = r.world;
-            var normalWorld = r.normalWorld;
+            var world = spaceTurns ? r.world * toSpace : r.world;
+            var normalWorld = spaceTurns ? r.normalWorld * normalToSpace : r.normalWorld;
             Vector3[] sv = m.vertices, sn = m.normals;
             Vector2[] su = m.uv, su2 = m.uv2;
             var rect = r.lightmapScaleOffset;
@@ -45,7 +51,7 @@ internal static class StaticBatcher
                 colors[v + j] = sc.Length > 0 ? sc[j] : Color.white;
             }
             var st = m.triangles;
-            bool flip = r.isMirrored;
+            bool flip = r.isMirrored ^ spaceMirrors;
             for (int t = 0; t < st.Length; t += 3)
             {
                 indices[k++] = v + st[t];
@@ -61,5 +67,11 @@ internal static class StaticBatcher
         merged.colors = colors;
         merged.triangles = indices;
         return merged;
+    }
+
+    static Matrix4x4 Inverse(in Matrix4x4 m)
+    {
+        Matrix4x4.Invert(m, out var inverse);
+        return inverse;
     }
 }

@@ -28,6 +28,7 @@ public static class LevelBuilder
         plan.look.Apply();
         var look = plan.look;
         SegmentLightmaps.Prepare(plan.segments, look.sunDirection, look.sunColor * look.sunIntensity, look.ambient);
+        if (plan.wetRoad) WetRoadSheen.Build();
         new GameObject("Road Manager").AddComponent<RoadManager>();
         var first = Resources.Load(plan.segments[0]);
         if (first != null)

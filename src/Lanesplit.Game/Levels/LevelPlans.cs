@@ -67,7 +67,7 @@ public static class LevelPlans
             skyTop: new Color(0.02f, 0.03f, 0.09f), horizon: new Color(0.14f, 0.12f, 0.22f), skyGround: new Color(0.05f, 0.05f, 0.07f),
             ambient: new Color(0.16f, 0.17f, 0.26f), sunDirection: new Vector3(0.3f, -0.6f, 0.7f),
             sunColor: new Color(0.45f, 0.52f, 0.75f), sunIntensity: 0.35f, fogStart: 70f),
-        NightCitySegments.Cycle, NightTraffic, music: 3, litCars: true);
+        NightCitySegments.Cycle, NightTraffic, music: 3, litCars: true, wetRoad: true);
 
     public static readonly LevelPlan SnowyMountain = new(
         "Level5",

@@ -14,9 +14,9 @@ namespace Lanesplit.Game.Ride;
 ///     Body                    the leaning visual body (carBody)
 ///       Pitch                 lifted about the rear axle by the "Wheelie" state
 ///         Frame, Lamps, RearWheel, WheelRotator
-///         Handlebar           turned by SteeringWheelLean; fork, front wheel, headlamp, Dash (needle, speed text)
+///         Handlebar           turned by SteeringWheelLean; fork, front wheel, headlamp, Dash and mirror glass (CockpitBuilder)
 ///         Rider               "Dead" state machine; RightHand plays "Throttle"
-///         CockpitCamera, ScorePosition
+///         CockpitCamera, ScorePosition, the mirror cameras
 /// </code>
 /// The root sits at the bike controller's ride height above the road, so Chassis is lowered to the ground.
 /// </summary>
@@ -26,8 +26,8 @@ internal static class BikeAssembly
     public const float RideHeight = 0.43f;
     /// <summary>Name under which the road's floating score text template is found, when one is registered.</summary>
     public const string ScoreTextResource = "ScoreText";
-    /// <summary>Layer of the rider's torso and helmet, which the cockpit camera leaves out.</summary>
-    public const int RiderBodyLayer = 9;
+    /// <summary>Layer of the rider's torso and helmet, which the cockpit camera leaves out (a layer no scenery uses).</summary>
+    public const int RiderBodyLayer = 10;
 
     public static GameObject Build(BikeDesign s, BikeMeshes m, bool forRide)
     {
@@ -51,21 +51,9 @@ internal static class BikeAssembly
         var frontWheel = Draw(Child("FrontWheel", bar, new Vector3(0f, -at.forkLength, 0f)), m.frontWheel, BikeMaterials.Paint);
         frontWheel.transform.localRotation = Quaternion.Inverse(at.forkTilt);
 
-        // The dial sits where the rider sees it over the bar: behind the screen of the sport bike, above the clamp of the others.
-        var dashAt = s.style == BikeStyle.Sport ? new Vector3(0f, -0.02f, -0.02f) : new Vector3(0f, s.style == BikeStyle.Cruiser ? 0.12f : 0.19f, 0f);
-        var dash = Child("Dash", bar, dashAt);
-        dash.transform.localRotation = Quat.Euler(-12f, 0f, 0f);
-        Draw(Child("Dial", dash, Vector3.Zero), m.dial, BikeMaterials.Paint);
-        var needle = Draw(Child("Needle", dash, Vector3.Zero), m.needle, BikeMaterials.Lamp);
-        var dialPlane = Quat.Euler(BikeMeshes.DialTilt, 0f, 0f);
-        var speed = Child("SpeedText", dash, Vector3.Transform(new Vector3(0f, -0.04f, -0.009f), dialPlane)).AddComponent<TextMesh>();
-        speed.text = "0 KM ";
-        speed.characterSize = 0.0021f;
-        speed.fontSize = 80;
-        speed.anchor = TextAnchor.MiddleCenter;
-        speed.alignment = TextAlignment.Center;
-        speed.color = new Color(0.55f, 0.95f, 1f);
-        speed.gameObject.transform.localRotation = dialPlane;
+        // The cluster sits where the rider sees it over the bar: behind the screen of the sport bike, above the clamp of the others.
+        var dashAt = s.style == BikeStyle.Sport ? new Vector3(0f, -0.02f, -0.02f) : new Vector3(0f, s.style == BikeStyle.Cruiser ? 0.16f : 0.23f, 0f);
+        var speed = CockpitBuilder.Dash(s, m, bar, dashAt, forRide);
 
         var rider = Child("Rider", pitch, at.seat - at.rearAxle);
         Draw(Child("Limbs", rider, Vector3.Zero), m.riderLimbs, BikeMaterials.Paint);
@@ -77,12 +65,16 @@ internal static class BikeAssembly
         var throttle = bikeAnimations.AddThrottle(hand);
         var deadMachine = bikeAnimations.AddDead(rider);
 
-        if (!forRide) return root;
+        if (!forRide)
+        {
+            CockpitBuilder.Mirrors(s, at, bar, pitch, null);
+            return root;
+        }
 
         // The rider's eyes, a little behind the helmet (whose shell the cockpit camera does not draw),
         // looking down far enough to take in the dial and the bars below the road ahead.
-        var (back, down) = s.style switch { BikeStyle.Sport => (0.22f, 19f), BikeStyle.Street => (0.18f, 17f), _ => (0.02f, 12f) };
-        var eye = Child(CameraViewSwitch.CockpitCameraName, pitch, at.head + new Vector3(0f, 0.1f, -back) - at.rearAxle);
+        float down = s.style switch { BikeStyle.Sport => 19f, BikeStyle.Street => 17f, _ => 12f };
+        var eye = Child(CameraViewSwitch.CockpitCameraName, pitch, at.eye - at.rearAxle);
         eye.transform.localRotation = Quat.Euler(down, 0f, 0f);
         var cockpit = eye.AddComponent<Camera>();
         cockpit.fieldOfView = 80f;
@@ -90,6 +82,7 @@ internal static class BikeAssembly
         cockpit.nearClipPlane = 0.05f;
         cockpit.farClipPlane = 1500f;
         cockpit.enabled = false;
+        CockpitBuilder.Mirrors(s, at, bar, pitch, cockpit);
 
         var wheelSpin = pitch.AddComponent<WheelRotator>();
         wheelSpin.wheels.Add(rearWheel);
@@ -99,12 +92,6 @@ internal static class BikeAssembly
 
         var lean = bar.AddComponent<SteeringWheelLean>();
         lean.target = bar;
-
-        var needleTurn = needle.AddComponent<Needle>();
-        needleTurn.maxAngle = 250f;
-        needleTurn.maxVel = s.dialSpeed;
-        needleTurn.xAxisDegree = BikeMeshes.DialTilt;
-        needleTurn.rotationAxis = new Vector3(0f, 0f, -1f);
 
         var wheelie = chassis.AddComponent<Wheelie>();
         wheelie.carBody = body;

@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Ride;
 /// </summary>
 internal readonly struct BikeGeometry
 {
-    public readonly Vector3 rearAxle, frontAxle, headTop, swingPivot, seat, hip, shoulder, head, footPeg, rightGrip;
+    public readonly Vector3 rearAxle, frontAxle, headTop, swingPivot, seat, hip, shoulder, head, eye, footPeg, rightGrip;
     public readonly float forkLength;
     public readonly Quaternion forkTilt;
 
@@ -27,6 +27,8 @@ internal readonly struct BikeGeometry
         float lean = s.style switch { BikeStyle.Sport => 52f, BikeStyle.Street => 20f, _ => -6f } * Mathf.Deg2Rad;
         shoulder = hip + new Vector3(0f, MathF.Cos(lean), MathF.Sin(lean)) * 0.56f;
         head = shoulder + new Vector3(0f, MathF.Cos(lean * 0.6f), MathF.Sin(lean * 0.6f)) * 0.2f;
+        // The rider's eyes, a little behind the helmet (whose shell the cockpit camera does not draw).
+        eye = head + new Vector3(0f, 0.1f, -(s.style switch { BikeStyle.Sport => 0.22f, BikeStyle.Street => 0.18f, _ => 0.02f }));
         footPeg = s.style switch
         {
             BikeStyle.Sport => new Vector3(0.19f, 0.4f, -0.22f),
@@ -49,5 +51,28 @@ internal readonly struct BikeGeometry
             _ => new Vector3(0.42f, 0.26f, -0.3f),
         };
         return right ? p : p with { X = -p.X };
+    }
+
+    /// <summary>
+    /// A mirror on <paramref name="side"/> (−1 left, +1 right) in the fork's frame: where its stalk
+    /// leaves the bar and the centre of its head.
+    /// </summary>
+    public static (Vector3 stalk, Vector3 head) MirrorLocal(BikeDesign s, int side)
+    {
+        var grip = GripLocal(s, right: true);
+        if (s.style == BikeStyle.Sport)
+        {
+            var end = new Vector3((grip.X + 0.03f) * side, grip.Y, grip.Z);
+            return (end, end + new Vector3(side * 0.08f, 0.06f, 0f));
+        }
+        var root = grip * new Vector3(0.75f * side, 1f, 1f);
+        return (root, root + new Vector3(side * 0.08f, 0.23f, 0.02f));
+    }
+
+    /// <summary>The turn of a mirror's head (in the fork's frame) that points its glass, the shell's back, at the rider's eyes.</summary>
+    public Quaternion MirrorFacing(Vector3 headLocal)
+    {
+        var eyeLocal = Vector3.Transform(eye - headTop, Quaternion.Inverse(forkTilt));
+        return Quat.LookRotation(headLocal - eyeLocal);
     }
 }

@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Ride;
 /// The meshes of one bike, each in the frame of the object that carries it: the frame and bodywork
 /// about the rear axle (the wheelie's pivot), the fork and handlebar in the steering head's tilted
 /// frame, the wheels about their axles, the rider about the seat, the throttle hand about the grip,
-/// and the speedometer dial and needle about the dial's centre. Coloured per vertex.
+/// and the instrument needle about its dial's centre. Coloured per vertex.
 /// </summary>
 internal sealed class BikeMeshes
 {
@@ -20,10 +20,13 @@ internal sealed class BikeMeshes
     static readonly Color Lamp = new(1f, 0.97f, 0.86f);
     static readonly Color TailLamp = new(1f, 0.08f, 0.05f);
 
+    /// <summary>Width, height and depth of a mirror's shell; the glass covers its back face.</summary>
+    public static readonly Vector3 MirrorHousing = new(0.1f, 0.06f, 0.015f);
+
     /// <summary>The needle's fixed tilt about its x axis, degrees.</summary>
     public const float DialTilt = 21f;
 
-    public readonly Mesh frame, frameLamps, fork, forkLamps, rearWheel, frontWheel, riderLimbs, riderBody, hand, dial, needle;
+    public readonly Mesh frame, frameLamps, fork, forkLamps, rearWheel, frontWheel, riderLimbs, riderBody, hand, needle;
     public readonly BikeGeometry at;
 
     public BikeMeshes(BikeDesign s)
@@ -39,7 +42,6 @@ internal sealed class BikeMeshes
         riderLimbs = RiderLimbs(s, at).ToMesh(n + " Rider Limbs");
         riderBody = RiderBody(s, at).ToMesh(n + " Rider Body");
         hand = Hand().ToMesh(n + " Hand");
-        dial = Dial().ToMesh(n + " Dial");
         needle = Needle().ToMesh(n + " Needle");
     }
 
@@ -249,18 +251,15 @@ internal sealed class BikeMeshes
             if (side < 0) Bar(m, grip - Vector3.UnitX * 0.12f, grip, 0.021f);
             m.Box(grip + new Vector3(-side * 0.13f, 0.03f, 0.02f), new Vector3(0.04f, 0.03f, 0.03f));
         }
-        // Mirrors on the naked bikes.
-        if (s.style != BikeStyle.Sport)
+        // Mirrors: on stalks from the bar on the naked bikes, at the bar ends of the sport bike.
+        for (int side = -1; side <= 1; side += 2)
         {
-            for (int side = -1; side <= 1; side += 2)
-            {
-                var root = right * new Vector3(0.75f * side, 1f, 1f);
-                Bar(m, root, root + new Vector3(side * 0.06f, 0.2f, 0.02f), 0.007f, 5);
-                m.SetColor(Black);
-                m.Push(root + new Vector3(side * 0.08f, 0.23f, 0.02f), Quat.Euler(0, 0, side * 10f), new Vector3(0.1f, 0.06f, 0.015f));
-                m.Sphere(Vector3.Zero, 0.5f, 10, 6);
-                m.Pop();
-            }
+            var (stalk, head) = BikeGeometry.MirrorLocal(s, side);
+            m.SetColor(Black);
+            Bar(m, stalk, head, 0.007f, 5);
+            m.Push(head, g.MirrorFacing(head), MirrorHousing);
+            m.Sphere(Vector3.Zero, 0.5f, 10, 6);
+            m.Pop();
         }
         // Front mudguard over the wheel, and the headlamp shell of the naked bikes.
         m.SetColor(s.style == BikeStyle.Cruiser ? s.paint : Black);
@@ -374,27 +373,6 @@ internal sealed class BikeMeshes
     static MeshBuilder Hand() =>
         new MeshBuilder().SetColor(Glove).RoundedBox(Vector3.Zero, new Vector3(0.1f, 0.07f, 0.09f), 0.03f)
             .Box(new Vector3(0.02f, 0.045f, 0.02f), new Vector3(0.05f, 0.02f, 0.04f));
-
-    /// <summary>The speedometer face, seen from behind the bike: rim, dark face and tick marks over a 250° sweep.</summary>
-    static MeshBuilder Dial()
-    {
-        var m = new MeshBuilder();
-        // The needle's turning plane is tilted by its fixed x angle; the face lies in that plane.
-        m.Push(Vector3.Zero, Quat.Euler(DialTilt, 0f, 0f));
-        m.SetColor(Black).Cylinder(new Vector3(0, 0, 0.012f), 0.085f, 0.03f, 24, Axis.Z);
-        m.SetColor(Chrome).Frustum(new Vector3(0, 0, -0.006f), 0.086f, 0.09f, 0.012f, 24, Axis.Z, caps: false);
-        m.SetColor(new Color(0.04f, 0.05f, 0.07f)).Cylinder(new Vector3(0, 0, -0.004f), 0.078f, 0.004f, 24, Axis.Z);
-        for (int i = 0; i <= 10; i++)
-        {
-            float a = (215f - 25f * i) * Mathf.Deg2Rad;
-            var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-            m.SetColor(i >= 8 ? new Color(0.95f, 0.2f, 0.15f) : new Color(0.92f, 0.92f, 0.9f));
-            m.Push(dir * 0.066f + new Vector3(0, 0, -0.007f), Quat.FromToRotation(Vector3.UnitY, dir));
-            m.Box(Vector3.Zero, new Vector3(0.004f, i % 2 == 0 ? 0.016f : 0.009f, 0.002f));
-            m.Pop();
-        }
-        return m.Pop();
-    }
 
     /// <summary>The needle points at the dial's zero mark, down and to the left, and turns clockwise with speed.</summary>
     static MeshBuilder Needle()

@@ -8,13 +8,6 @@ public static class RoadMaterials
 {
     /// <summary>The five-lane carriageway with its markings.</summary>
     public static readonly Material Road = new("Road Surface") { mainTexture = TextureFactory.RoadSurface(RoadLayout.RoadRight, RoadLayout.LaneWidth), smoothness = 0.12f };
-    /// <summary>The carriageway after rain: darker, and mirroring what shines above it.</summary>
-    public static readonly Material WetRoad = new("Wet Road Surface", Shader.Reflective)
-    {
-        mainTexture = Road.mainTexture,
-        color = new Color(0.7f, 0.7f, 0.74f),
-        smoothness = 0.12f,
-    };
     /// <summary>Everything coloured per vertex: barriers, buildings, trees, signs.</summary>
     public static readonly Material Scenery = new("Roadside") { smoothness = 0.14f };
     /// <summary>Lamps, lit windows, light gates and signs that shine by themselves.</summary>

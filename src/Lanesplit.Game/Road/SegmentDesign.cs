@@ -31,8 +31,6 @@ public sealed class SegmentDesign
     /// <summary>Night: the segment's cars show glowing lamps.</summary>
     public bool litCars;
     public int checkpointTime = 30;
-    /// <summary>After rain: the carriageway is one wet piece that mirrors the lamps, lit windows and traffic.</summary>
-    public bool wetRoad;
     public Color gateColor = new(0.3f, 0.95f, 1f);
 
     readonly List<Vector2> gates = [];
@@ -93,7 +91,7 @@ public sealed class SegmentDesign
             .Plane(new Vector3(0, 0, Length * 0.5f), new Vector2(RoadLayout.RoadRight - RoadLayout.RoadLeft, Length), 1, (int)(Length / 20f),
                 new Vector2(1f, Length / Procedural.Textures.TextureFactory.RoadTileLength))
             .ToMesh(name + " Road");
-        roadMeshes = wetRoad ? [road] : Cut(road);
+        roadMeshes = Cut(road);
         foreach (var piece in roadMeshes) piece.uv2 = SegmentLightmaps.GroundPlaneUv(piece);
         solidMeshes = Cut(solid.ToMesh(name + " Scenery"));
         glowMeshes = Cut(glow.ToMesh(name + " Glow"));
@@ -133,8 +131,7 @@ public sealed class SegmentDesign
         // one before it meets the new one, or the lane beyond the barrier would look free.
         Barrier(root, "Barrier Right", RoadLayout.BarrierRight + 0.3f, RightBarrierGap);
 
-        DrawnPieces(SegmentLightmaps.Surface, root, roadMeshes, wetRoad ? RoadMaterials.WetRoad : RoadMaterials.Road, SceneryLayers.Mirror);
-        if (wetRoad) WetMirror(root);
+        DrawnPieces(SegmentLightmaps.Surface, root, roadMeshes, RoadMaterials.Road, SceneryLayers.Mirror);
         DrawnPieces("Scenery", root, solidMeshes!, RoadMaterials.Scenery, SceneryLayers.Backdrop);
         DrawnPieces("Glow", root, glowMeshes!, RoadMaterials.Glow);
         DrawnPieces("Ground", root, groundMeshes!, groundMaterial, SceneryLayers.Backdrop);
@@ -180,15 +177,6 @@ public sealed class SegmentDesign
             drawn.layer = layer;
             drawn.GetComponent<MeshRenderer>()!.castShadows = !material.unlit;
         }
-    }
-
-    /// <summary>The wet carriageway mirrors what shines or moves above it: lamps, lit windows and traffic, not the roadside's bulk.</summary>
-    static void WetMirror(GameObject root)
-    {
-        var surface = root.transform.Find(SegmentLightmaps.Surface)!.gameObject;
-        var mirror = surface.AddComponent<PlanarRealtimeReflection>();
-        mirror.m_ReflectLayers = ~(1 << SceneryLayers.Backdrop);
-        surface.AddComponent<MirrorSurface>();
     }
 
     static void Barrier(GameObject root, string name, float x, float gap)

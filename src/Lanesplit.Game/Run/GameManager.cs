@@ -29,6 +29,8 @@ public sealed class GameManager : Component
     AudioSource? audioSourceTime;
     AudioSource? audioSourceWind;
     public int checkpointTime = 30;
+    /// <summary>From this many seconds left on the checkpoint countdown the warning sounds.</summary>
+    public const int WarningSeconds = 9;
     BikeController? bikeController;
 
     readonly NumberLabels countLabels = new(Seconds, -999, 999);
@@ -62,7 +64,7 @@ public sealed class GameManager : Component
             yield return tick;
             checkpointTime -= 1;
             if (timeCountText != null) timeCountText.text = countLabels.Get(checkpointTime);
-            if (checkpointTime <= 9 && !audioSourceTime.isPlaying) audioSourceTime.Play();
+            if (checkpointTime <= WarningSeconds && !audioSourceTime.isPlaying) audioSourceTime.Play();
         }
     }
 

@@ -3,7 +3,7 @@ using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Scenery;
 
-/// <summary>The city at night after rain: towers of lit windows, neon signs, street lights pooling on the wet road and a glowing petrol station.</summary>
+/// <summary>The city at night: towers of lit windows, neon signs, street lights pooling on the road and a glowing petrol station.</summary>
 public static class NightCitySegments
 {
     public static readonly string[] Cycle = ["Road/Night A", "Road/Night B", "Road/Night C"];
@@ -17,7 +17,7 @@ public static class NightCitySegments
     static SegmentDesign Street(int variant, out Random rand)
     {
         rand = new Random(variant);
-        var d = new SegmentDesign { groundMaterial = RoadMaterials.Scenery, litCars = true, wetRoad = true, gateColor = new Color(1f, 0.3f, 0.9f) };
+        var d = new SegmentDesign { groundMaterial = RoadMaterials.Scenery, litCars = true, gateColor = new Color(1f, 0.3f, 0.9f) };
         RoadPieces.Edges(d);
         RoadPieces.Ground(d, new Color(0.2f, 0.2f, 0.22f));
         RoadPieces.Pavement(d, 1, 14f, Pavement);

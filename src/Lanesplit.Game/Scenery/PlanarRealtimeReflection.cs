@@ -59,6 +59,11 @@ public sealed class PlanarRealtimeReflection : Component, IRenderObjectListener
             m_finalClipPlaneOffset = m_clipPlaneOffset;
 
         if (s_InsideRendering) return;
+        if (cam.targetTexture != null)
+        {
+            ShowPlain(rend);
+            return;
+        }
         s_InsideRendering = true;
         try { RenderReflection(rend, cam, hasMesh); }
         finally { s_InsideRendering = false; }
@@ -111,6 +116,18 @@ public sealed class PlanarRealtimeReflection : Component, IRenderObjectListener
         {
             if (m_DisablePixelLights) QualitySettings.pixelLightCount = oldPixelLightCount;
         }
+    }
+
+    /// <summary>
+    /// Draws the surface without its mirror image for the camera about to draw it. A camera that draws
+    /// into a texture (a rear-view mirror) gets no reflection of its own: that would cost a whole scene
+    /// pass more for a picture a few pixels across. The next screen camera sets the image again.
+    /// </summary>
+    void ShowPlain(Renderer rend)
+    {
+        rend.GetSharedMaterials(surfaceMaterials);
+        foreach (var mat in surfaceMaterials)
+            if (mat != null && mat.HasProperty("_ReflectionTex")) mat.SetTexture("_ReflectionTex", (RenderTexture?)null);
     }
 
     float DistanceToFirstVertex(Mesh mesh) => Vector3.Distance(transform.position, transform.TransformPoint(mesh.vertices[0]));
