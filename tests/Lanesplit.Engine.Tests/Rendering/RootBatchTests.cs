@@ -1,0 +1,67 @@
+namespace Lanesplit.Engine.Tests.Rendering;
+
+/// <summary>Static batches of instantiated roots: merged in the root's space, kept per template, placed by the root's pose.</summary>
+public class RootBatchTests
+{
+    static readonly Mesh Quad = MakeQuad();
+
+    static Mesh MakeQuad()
+    {
+        var m = new Mesh("quad") { vertices = [new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0)] };
+        m.triangles = [0, 2, 1, 0, 3, 2];
+        return m;
+    }
+
+    static void Kerb(Material material, Vector3 position, Transform parent)
+    {
+        var go = new GameObject("kerb", parent) { isStatic = true };
+        go.transform.position = position;
+        go.AddComponent<MeshFilter>().sharedMesh = Quad;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+    }
+
+    [Fact]
+    public void Copies_of_one_template_share_a_merged_mesh_in_the_roots_space_and_stand_where_they_are()
+    {
+        using var rt = new Runtime();
+        var scene = RenderScene.Require();
+        var stone = new Material("Stone");
+        scene.UpdateStaticBatches();
+        var template = (GameObject)rt.BuildTemplate(() =>
+        {
+            var root = new GameObject("Segment") { isStatic = true };
+            Kerb(stone, new Vector3(0, 0, 0), root.transform);
+            Kerb(stone, new Vector3(0, 0, 30f), root.transform);
+            return root;
+        });
+        var first = EngineObject.Instantiate(template, new Vector3(0, 0, 500f), Quaternion.Identity);
+        var second = EngineObject.Instantiate(template, new Vector3(5f, 0, 1000.3f), Quaternion.Identity);
+        scene.UpdateStaticBatches();
+
+        Assert.Equal(2, scene.batchCount);
+        var a = scene.batches[0];
+        var b = scene.batches[1];
+        Assert.Same(a.mesh, b.mesh);
+        // Each batch's bounds are where its copy stands: the view volume culls them by those.
+        var near = a.bounds.center.Z < b.bounds.center.Z ? a : b;
+        var far = near == a ? b : a;
+        Assert.Equal(new Vector3(0.5f, 0.5f, 515f), near.bounds.center, new Vector3Comparer(1e-3f));
+        Assert.Equal(new Vector3(5.5f, 0.5f, 1015.3f), far.bounds.center, new Vector3Comparer(1e-3f));
+        Assert.Equal(new Vector3(0.5f, 0.5f, 15f), near.bounds.extents, new Vector3Comparer(1e-3f));
+
+        // A copy whose parts stand differently merges its own mesh.
+        var moved = EngineObject.Instantiate(template, new Vector3(0, 0, 1500f), Quaternion.Identity);
+        moved.transform.GetChild(1).localPosition = new Vector3(3f, 0, 30f);
+        scene.UpdateStaticBatches();
+        Assert.Equal(3, scene.batchCount);
+        var own = scene.batches[2];
+        Assert.NotSame(a.mesh, own.mesh);
+        Assert.Equal(new Vector3(2f, 0.5f, 1515f), own.bounds.center, new Vector3Comparer(1e-3f));
+    }
+
+    sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
