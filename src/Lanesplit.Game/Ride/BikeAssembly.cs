@@ -51,9 +51,15 @@ internal static class BikeAssembly
         var frontWheel = Draw(Child("FrontWheel", bar, new Vector3(0f, -at.forkLength, 0f)), m.frontWheel, BikeMaterials.Paint);
         frontWheel.transform.localRotation = Quaternion.Inverse(at.forkTilt);
 
-        // The cluster sits where the rider sees it over the bar: behind the screen of the sport bike, above the clamp of the others.
-        var dashAt = s.style == BikeStyle.Sport ? new Vector3(0f, -0.02f, -0.02f) : new Vector3(0f, s.style == BikeStyle.Cruiser ? 0.16f : 0.23f, 0f);
-        var speed = CockpitBuilder.Dash(s, m, bar, dashAt, forRide);
+        // The cluster sits where the rider sees it over the bar: above the clamp of the naked bikes; on the sport
+        // bike, whose rider lies low behind the screen, a smaller one just behind the screen's top edge.
+        var dashAt = s.style switch
+        {
+            BikeStyle.Sport => Vector3.Transform(new Vector3(0f, 0.33f, -0.07f), Quaternion.Inverse(at.forkTilt)),
+            BikeStyle.Cruiser => new Vector3(0f, 0.16f, 0f),
+            _ => new Vector3(0f, 0.23f, 0f),
+        };
+        var speed = CockpitBuilder.Dash(s, m, bar, dashAt, s.style == BikeStyle.Sport ? 0.6f : 1f, forRide);
 
         var rider = Child("Rider", pitch, at.seat - at.rearAxle);
         Draw(Child("Limbs", rider, Vector3.Zero), m.riderLimbs, BikeMaterials.Paint);

@@ -63,16 +63,21 @@ internal readonly struct BikeGeometry
         if (s.style == BikeStyle.Sport)
         {
             var end = new Vector3((grip.X + 0.03f) * side, grip.Y, grip.Z);
-            return (end, end + new Vector3(side * 0.08f, 0.06f, 0f));
+            return (end, end + new Vector3(side * 0.07f, 0.17f, 0.02f));
         }
-        var root = grip * new Vector3(0.75f * side, 1f, 1f);
+        // The cruiser's wide bars would put them out of the rider's sight; its stalks stand further in.
+        var root = grip * new Vector3((s.style == BikeStyle.Cruiser ? 0.6f : 0.75f) * side, 1f, 1f);
         return (root, root + new Vector3(side * 0.08f, 0.23f, 0.02f));
     }
 
-    /// <summary>The turn of a mirror's head (in the fork's frame) that points its glass, the shell's back, at the rider's eyes.</summary>
+    /// <summary>
+    /// The turn of a mirror's head (in the fork's frame) that points its glass, the shell's back, at the
+    /// rider's eyes, level with the road, so that the picture's horizon looks level to the rider.
+    /// </summary>
     public Quaternion MirrorFacing(Vector3 headLocal)
     {
-        var eyeLocal = Vector3.Transform(eye - headTop, Quaternion.Inverse(forkTilt));
-        return Quat.LookRotation(headLocal - eyeLocal);
+        var toFork = Quaternion.Inverse(forkTilt);
+        var eyeLocal = Vector3.Transform(eye - headTop, toFork);
+        return Quat.LookRotation(headLocal - eyeLocal, Vector3.Transform(Vector3.UnitY, toFork));
     }
 }

@@ -35,12 +35,14 @@ internal static class CockpitBuilder
 
     /// <summary>
     /// Builds the dash on the handlebar at <paramref name="at"/> (the bar's frame) and returns the
-    /// speed read-out for the bike controller; for a ride bike also its needles and lamps.
+    /// speed read-out for the bike controller; for a ride bike also its needles and lamps. The cluster is
+    /// drawn at <paramref name="scale"/> times its full size.
     /// </summary>
-    public static TextMesh Dash(BikeDesign s, BikeMeshes m, GameObject bar, Vector3 at, bool forRide)
+    public static TextMesh Dash(BikeDesign s, BikeMeshes m, GameObject bar, Vector3 at, float scale, bool forRide)
     {
         var dash = Child("Dash", bar, at);
         dash.transform.localRotation = Quat.Euler(-12f, 0f, 0f);
+        dash.transform.localScale = Vector3.One * scale;
         var plane = Quat.Euler(BikeMeshes.DialTilt, 0f, 0f);
         var revScale = RevScale.For(s.style);
         var face = FaceMaterial(DashboardFace.Texture(s.dialSpeed, revScale));

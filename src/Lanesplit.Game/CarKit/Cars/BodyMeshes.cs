@@ -12,9 +12,18 @@ internal static class BodyMeshes
     const float Panel = 0.05f, Sill = 0.28f;
 
     /// <summary>The shell: floor, sills, fenders round the arches, firewall, cabin with glass and pillars, rear deck and tail, dashboard. Open where the hood, doors and trunk lid go.</summary>
-    public static Mesh Shell(CarDesign d)
+    public static Mesh Shell(CarDesign d) => Shell(d, new MeshBuilder(), new MeshBuilder()).ToMesh(d.name + " Shell");
+
+    /// <summary>The shell's windscreen, rear window and quarter windows, white, for a see-through glass material (the driver looks out through them).</summary>
+    public static Mesh ShellGlass(CarDesign d)
     {
-        var b = new MeshBuilder();
+        var glass = new MeshBuilder();
+        Shell(d, new MeshBuilder(), glass);
+        return glass.ToMesh(d.name + " Glass");
+    }
+
+    static MeshBuilder Shell(CarDesign d, MeshBuilder b, MeshBuilder glass)
+    {
         float hw = d.width * 0.5f, zF = d.length * 0.5f, zR = -d.length * 0.5f, r = d.wheelRadius;
         float arch = r + 0.07f, archTop = 2f * r + 0.06f;
         float doorFront = d.windscreenBase - 0.02f, doorRear = doorFront - d.doorLength;
@@ -33,7 +42,7 @@ internal static class BodyMeshes
             SideBox(b, x, Sill, d.tailHeight, zR + 0.12f, d.rearAxle - arch);
             // Sill under the door, and the quarter window behind it.
             b.SetColor(Trim).Box(new Vector3(x, Sill + 0.05f, (doorFront + doorRear) * 0.5f), new Vector3(Panel + 0.02f, 0.1f, doorFront - doorRear));
-            Window(b, s * (hw - 0.08f), d.beltHeight, d.roofHeight - 0.06f, doorRear, System.Math.Max(d.roofRear, doorRear - 0.01f), d.rearWindowBase, d.roofRear);
+            Window(glass, s * (hw - 0.08f), d.beltHeight, d.roofHeight - 0.06f, doorRear, System.Math.Max(d.roofRear, doorRear - 0.01f), d.rearWindowBase, d.roofRear);
             // Pillars: A over the windscreen's foot, C behind the quarter window.
             b.SetColor(Color.white);
             Strut(b, new Vector3(s * (hw - 0.1f), d.beltHeight, d.windscreenBase), new Vector3(s * (hw - 0.16f), d.roofHeight, d.roofFront), 0.07f);
@@ -45,13 +54,13 @@ internal static class BodyMeshes
         b.SetColor(Color.white).Box(new Vector3(0, (Sill + d.tailHeight) * 0.5f, zR + 0.14f), new Vector3(d.width - 0.02f, d.tailHeight - Sill - 0.02f, Panel));
         // Cowl below the windscreen, the windscreen, roof and rear window.
         b.SetColor(Color.white).Box(new Vector3(0, d.noseHeight + 0.02f, d.windscreenBase + 0.03f), new Vector3(d.width - 0.1f, 0.05f, 0.12f));
-        Slab(b, new Vector3(0, d.noseHeight + 0.04f, d.windscreenBase + 0.02f), new Vector3(0, d.roofHeight - 0.02f, d.roofFront), d.width * 0.84f, Glass);
+        Slab(glass, new Vector3(0, d.noseHeight + 0.04f, d.windscreenBase + 0.02f), new Vector3(0, d.roofHeight - 0.02f, d.roofFront), d.width * 0.84f, Color.white);
         b.SetColor(Color.white).Box(new Vector3(0, d.roofHeight, (d.roofFront + d.roofRear) * 0.5f), new Vector3(d.width * 0.86f, Panel, d.roofFront - d.roofRear + 0.06f));
-        Slab(b, new Vector3(0, d.roofHeight - 0.02f, d.roofRear), new Vector3(0, d.tailHeight + 0.02f, d.rearWindowBase), d.width * 0.82f, Glass);
+        Slab(glass, new Vector3(0, d.roofHeight - 0.02f, d.roofRear), new Vector3(0, d.tailHeight + 0.02f, d.rearWindowBase), d.width * 0.82f, Color.white);
         // Dashboard and a rear bench.
         b.SetColor(Trim).Box(new Vector3(0, d.beltHeight - 0.08f, d.windscreenBase - 0.2f), new Vector3(d.width - 0.16f, 0.16f, 0.3f));
         b.SetColor(Interior).Box(new Vector3(0, Sill + 0.2f, doorRear - 0.05f), new Vector3(d.width - 0.2f, 0.3f, 0.4f));
-        return b.ToMesh(d.name + " Shell");
+        return b;
     }
 
     static void SideBox(MeshBuilder b, float x, float bottom, float top, float zBack, float zFront)
@@ -64,7 +73,7 @@ internal static class BodyMeshes
     static void Window(MeshBuilder b, float x, float sill, float top, float zFront, float topFront, float zRear, float topRear)
     {
         if (zFront - zRear < 0.05f) return;
-        b.SetColor(Glass);
+        b.SetColor(Color.white);
         Pane(b, [new(zRear, sill), new(zFront, sill), new(topFront, top), new(topRear, top)], x);
     }
 

@@ -86,6 +86,13 @@ internal sealed class CarAssembly
         go.AddComponent<MeshFilter>().sharedMesh = spec.mesh;
         go.AddComponent<MeshRenderer>().sharedMaterial = materials.Own(spec.material, spec.material == materials.carPaint ? d.paint : null);
         spec.Fill(go.AddComponent<CarPart>(), d.name);
+        if (spec.group == PartType.BodyPart && spec.bodyKind == BodyPartType.CarBody)
+        {
+            // The windows are a child of the shell in glass of their own, so the driver sees out.
+            var glass = new GameObject("Glass", go.transform);
+            glass.AddComponent<MeshFilter>().sharedMesh = BodyMeshes.ShellGlass(d);
+            glass.AddComponent<MeshRenderer>().sharedMaterial = materials.glass;
+        }
         // The block carries one node of its own, so "more than one child" means parts still hang on it.
         if (spec.engineKind == EnginePartType.EngineBlock)
         {

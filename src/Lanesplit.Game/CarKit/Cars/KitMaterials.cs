@@ -15,6 +15,8 @@ public sealed class KitMaterials
     public readonly Material chrome = new("Chrome") { smoothness = 0.95f, color = new Color(0.86f, 0.88f, 0.92f) };
     public readonly Material lamp = new("Lamp Lens") { smoothness = 0.9f, color = new Color(0.95f, 0.95f, 0.88f), emissionColor = new Color(0.35f, 0.35f, 0.3f) };
     public readonly Material tailLamp = new("Tail Lens") { smoothness = 0.9f, color = new Color(0.85f, 0.08f, 0.06f), emissionColor = new Color(0.25f, 0.02f, 0.02f) };
+    /// <summary>Tinted, see-through glass of the shell's windows.</summary>
+    public readonly Material glass = new("Window Glass") { transparent = true, smoothness = 0.9f, color = new Color(0.45f, 0.55f, 0.65f, 0.35f) };
     public readonly Material fabric = new("Seat Fabric") { smoothness = 0.05f, color = new Color(0.2f, 0.21f, 0.24f) };
 
     /// <summary>A part's own copy of a shared material, the paint in the car's colour.</summary>

@@ -4,7 +4,7 @@ namespace Lanesplit.Game.CarKit.Driving;
 /// The track autopilot's hands: reads the real devices first, then moves a gamepad's left stick (x
 /// steering, y throttle and brake) to the values asked for, holds Space for the handbrake, and can
 /// click the primary button at a window position. The stick is written past its dead zone so the
-/// axes read exactly the values asked for.
+/// axes read exactly the values asked for. A key can be pressed for one frame.
 /// </summary>
 public sealed class AutopilotPad : IInputSource
 {
@@ -14,6 +14,7 @@ public sealed class AutopilotPad : IInputSource
     public bool handbrake;
     Vector2 clickAt;
     int clickFrames;
+    KeyCode? pressed;
 
     public AutopilotPad(IInputSource? inner) => this.inner = inner;
 
@@ -24,9 +25,14 @@ public sealed class AutopilotPad : IInputSource
         clickFrames = 2;
     }
 
+    /// <summary>Holds a key down for the next frame only.</summary>
+    public void Press(KeyCode key) => pressed = key;
+
     public void Read(InputState state)
     {
         inner?.Read(state);
+        if (pressed is { } key) state.SetKey(key, true);
+        pressed = null;
         state.gamepadConnected = true;
         state.gamepadAxes[(int)GamepadAxis.LeftX] = PastDeadZone(steer);
         state.gamepadAxes[(int)GamepadAxis.LeftY] = PastDeadZone(throttle);

@@ -7,8 +7,9 @@ namespace Lanesplit.Game.CarKit.Driving;
 /// Drives a car round the test track through the gamepad of an <see cref="AutopilotPad"/>: it steers
 /// for a point on the centre line ahead (further at speed), holds the speed the line allows (what the
 /// tyres hold in each corner, and braking early enough for the next one, the hairpin above all),
-/// and backs out when it is stuck against something. While the car's engine does not work it lets
-/// go of everything.
+/// and backs out when it is stuck against something. With <see cref="handbrakeHairpin"/> it flicks
+/// the handbrake as it turns into the hairpin, so the tail steps out in a cloud of tyre smoke. While
+/// the car's engine does not work it lets go of everything.
 /// </summary>
 public sealed class TrackDriver : Component
 {
@@ -27,11 +28,15 @@ public sealed class TrackDriver : Component
     public TestTrack? track;
     public ParametersKeeper? car;
     public AutopilotPad? pad;
+    public bool handbrakeHairpin;
+    /// <summary>How long the handbrake is held at the hairpin's turn-in, and above what speed (km/h).</summary>
+    const float HandbrakeSeconds = 0.35f, HandbrakeAbove = 25f;
 
     /// <summary>How far along the track the car is, in metres from the start line.</summary>
     public float progress;
     int segment = -1;
-    float stuckFor, backingOut;
+    float stuckFor, backingOut, handbrakeFor;
+    bool hairpinFlicked;
     float[] speedLimits = [];
     TrackLayout? plannedFor;
 
@@ -66,6 +71,7 @@ public sealed class TrackDriver : Component
             pad.steer = -pad.steer;
             return;
         }
+        HairpinHandbrake(Time.deltaTime);
         float error = wanted - speed;
         // Any pull back brakes with the full brake torque, so the driver coasts when only a little too fast.
         pad.throttle = error >= 0f ? Mathf.Clamp(error * ThrottleGain, 0f, 1f)
@@ -78,6 +84,21 @@ public sealed class TrackDriver : Component
             stuckFor = 0f;
             backingOut = BackOutSeconds;
         }
+    }
+
+    /// <summary>One flick of the handbrake per pass through the hairpin, in its first metres, when fast enough.</summary>
+    void HairpinHandbrake(float dt)
+    {
+        var layout = track!.layout;
+        bool inHairpin = layout.PieceIndexOf(segment) == TestTrackPlan.Hairpin;
+        if (!inHairpin) hairpinFlicked = false;
+        else if (handbrakeHairpin && !hairpinFlicked && car!.Speed > HandbrakeAbove)
+        {
+            hairpinFlicked = true;
+            handbrakeFor = HandbrakeSeconds;
+        }
+        handbrakeFor -= dt;
+        pad!.handbrake = handbrakeFor > 0f;
     }
 
     /// <summary>The wanted speed at a distance along the track, m/s, between the planned points.</summary>

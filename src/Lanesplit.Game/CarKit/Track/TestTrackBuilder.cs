@@ -14,7 +14,7 @@ namespace Lanesplit.Game.CarKit.Track;
 public static class TestTrackBuilder
 {
     /// <summary>The grass lies a little below the ground's surface, so floors and aprons built at ground level cover it.</summary>
-    const float GroundMargin = 70f, GroundDepth = 1f, GrassDrop = 0.06f;
+    const float GroundMargin = 70f, GroundDepth = 1f, GrassDrop = 0.06f, GrassTile = 40f;
     const float BarrierHeight = 1f, BarrierThickness = 0.6f;
     const float KerbColliderHeight = 0.03f;
     const float ConeMass = 3f;
@@ -75,15 +75,28 @@ public static class TestTrackBuilder
         }
     }
 
+    /// <summary>
+    /// Grass in square tiles with one collider under all of it. Tiles keep each piece of ground to
+    /// the lamps that reach it: one plane under everything would be lit by every lamp of the
+    /// garage beside the track, pixel by pixel, all over the screen.
+    /// </summary>
     static void BuildGround(Transform root, TrackLayout layout)
     {
         Bounds(layout, out var min, out var max);
-        var size = new Vector2(max.X - min.X + 2f * GroundMargin, max.Z - min.Z + 2f * GroundMargin);
+        int columns = (int)MathF.Ceiling((max.X - min.X + 2f * GroundMargin) / GrassTile);
+        int rows = (int)MathF.Ceiling((max.Z - min.Z + 2f * GroundMargin) / GrassTile);
+        var size = new Vector2(columns * GrassTile, rows * GrassTile);
         var centre = new Vector3((min.X + max.X) * 0.5f, 0f, (min.Z + max.Z) * 0.5f);
-        var tiles = size / RoadMaterials.GroundTile;
-        var grass = new MeshBuilder().Plane(new Vector3(0f, -GrassDrop, 0f), size, 8, 8, tiles).ToMesh("Track Grass");
-        var ground = Solid(root, "Ground", grass, RoadMaterials.Grass);
+        var grass = new MeshBuilder().Plane(new Vector3(0f, -GrassDrop, 0f), new Vector2(GrassTile, GrassTile), 2, 2, new Vector2(GrassTile / RoadMaterials.GroundTile))
+            .ToMesh("Track Grass");
+        var ground = new GameObject("Ground", root) { isStatic = true };
         ground.transform.localPosition = centre;
+        for (int row = 0; row < rows; row++)
+            for (int column = 0; column < columns; column++)
+            {
+                var tile = Solid(ground.transform, "Grass", grass, RoadMaterials.Grass);
+                tile.transform.localPosition = new Vector3((column + 0.5f) * GrassTile - size.X * 0.5f, 0f, (row + 0.5f) * GrassTile - size.Y * 0.5f);
+            }
         var box = ground.AddComponent<BoxCollider>();
         box.size = new Vector3(size.X, GroundDepth, size.Y);
         box.center = new Vector3(0f, -GroundDepth * 0.5f, 0f);
