@@ -14,7 +14,8 @@ namespace Lanesplit.Bench.Frames;
 /// machine: a bare window of the same size that only clears and draws one full-screen quad. Each
 /// scene's frame rate is printed as a fraction of that ceiling, so that figures from different
 /// machines can be compared. Options: <c>--size WxH</c> (default 1280x720), <c>--seconds S</c> per
-/// ride (default 20), <c>--only NAME,...</c> to run some rows.
+/// ride (default 60: the figures cover a run's second half, and a ride's copies of cars and road
+/// segments are reused only once the first ones are gone), <c>--only NAME,...</c> to run some rows.
 /// </summary>
 public sealed class FramesBenchmark : IBenchmark
 {
@@ -36,7 +37,7 @@ public sealed class FramesBenchmark : IBenchmark
             return;
         }
         int width = 1280, height = 720;
-        double rideSeconds = 20;
+        double rideSeconds = 60;
         string[]? only = null;
         for (int i = 0; i + 1 < options.Count; i += 2)
         {
@@ -98,15 +99,16 @@ public sealed class FramesBenchmark : IBenchmark
 
     static IEnumerable<Row> Rows(double rideSeconds)
     {
-        yield return new Row("Startup", "Startup", Math.Max(6, rideSeconds * 0.5), []);
-        yield return new Row("Garage", "Garage", Math.Max(12, rideSeconds * 1.2), ["--scene", MenuContent.GarageScene, "--autopilot", "tour"]);
+        yield return new Row("Startup", "Startup", 10, []);
+        // Two rounds of the tour's three screens.
+        yield return new Row("Garage", "Garage", 24, ["--scene", MenuContent.GarageScene, "--autopilot", "tour"]);
         for (int level = 1; level <= 5; level++)
         {
             string scene = "Level" + level;
             yield return new Row(scene + " chase", scene + ".chase", rideSeconds, ["--scene", scene, "--autopilot", "weave"]);
             yield return new Row(scene + " cockpit", scene + ".cockpit", rideSeconds, ["--scene", scene, "--autopilot", "weave", "--cockpit"]);
         }
-        yield return new Row("Showcase", "Showcase", rideSeconds * 0.75, ["--scene", "Showcase"]);
+        yield return new Row("Showcase", "Showcase", 20, ["--scene", "Showcase"]);
         GameContent.Register();
         if (SceneManager.IsRegistered(MenuContent.WorkshopScene))
             yield return new Row("Workshop", "Workshop", rideSeconds, ["--scene", MenuContent.WorkshopScene, "--autopilot", "build"]);

@@ -24,7 +24,8 @@ internal static class CockpitBuilder
     public const float MirrorFieldOfView = 24f;
     /// <summary>Degrees each mirror looks outward from straight back, and down.</summary>
     const float MirrorOutward = 9f, MirrorDown = 3f;
-    const float TextDepth = -0.009f;
+    /// <summary>Depths in front of the dial plane (toward the rider): the face plate, the lit lamps over it, the read-outs.</summary>
+    const float PlateDepth = -0.004f, LampDepth = -0.0055f, TextDepth = -0.009f;
 
     static readonly Color Housing = new(0.05f, 0.05f, 0.055f);
     static readonly Color Bezel = new(0.7f, 0.72f, 0.76f);
@@ -58,7 +59,7 @@ internal static class CockpitBuilder
         for (int i = 0; i < lamps.Length; i++)
         {
             var lamp = (DashLamp)i;
-            var go = Draw(Child("Lamp " + lamp, dash, OnDial(DashboardFace.LampCentre(lamp), -0.0015f, plane)), LampMesh(s.displayName, lamp), face);
+            var go = Draw(Child("Lamp " + lamp, dash, OnDial(DashboardFace.LampCentre(lamp), LampDepth, plane)), LampMesh(s.displayName, lamp), face);
             go.transform.localRotation = plane;
             lamps[i] = go.GetComponent<MeshRenderer>();
             lamps[i]!.enabled = false;
@@ -155,7 +156,7 @@ internal static class CockpitBuilder
     static Mesh PlateMesh(string bike, Quaternion plane)
     {
         var m = new MeshBuilder().Push(Vector3.Zero, plane);
-        Rectangle(m, Vector2.Zero, new Vector2(DashboardFace.PlateWidth, DashboardFace.PlateHeight), -0.004f, DashboardFace.PlateUv);
+        Rectangle(m, Vector2.Zero, new Vector2(DashboardFace.PlateWidth, DashboardFace.PlateHeight), PlateDepth, DashboardFace.PlateUv);
         return m.Pop().ToMesh(bike + " Dash Face");
     }
 

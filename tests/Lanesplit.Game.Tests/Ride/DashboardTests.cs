@@ -144,4 +144,16 @@ public class DashboardTests
         foreach (var g in glass) Assert.Same(m.plainGlass, g.sharedMaterial);
         Assert.True(ride.rig.mainCamera.enabled);
     }
+
+    [Theory]
+    [InlineData("Level4", true)]
+    [InlineData("Level1", false)]
+    public void TheHighBeamLampShinesOnTheNightRoadOnly(string level, bool lit)
+    {
+        GameContent.Register();
+        using var world = new RideWorld();
+        world.runtime.LoadSceneNow(level);
+        world.Frames(3);
+        Assert.Equal(lit, EngineObject.FindObjectOfType<IndicatorLamps>()!.IsLit(DashLamp.HighBeam));
+    }
 }
