@@ -86,7 +86,8 @@ public sealed class WorkshopBuilder : Component
     void Paint()
     {
         painted = true;
-        core!.ChangeCamera(CamType.BodyCam);
+        core!.BodyShow = true;
+        core.ChangeCamera(CamType.BodyCam);
         core.ClickAction = 2;
         core.ColorSelected = 1 % System.Math.Max(1, core.BodyColors.Length);
         if (core.ParamsKeeper!.Body.CarBody is { } shell) core.PaintPart(shell);
@@ -94,13 +95,17 @@ public sealed class WorkshopBuilder : Component
         wait = secondsPainting;
     }
 
-    /// <summary>Looks at what the next mount works on: the corner's wheel view, the engine, or the whole car.</summary>
-    void Watch(CarPart part) => core!.ChangeCamera(part.parttype switch
+    /// <summary>Looks at what the next mount works on: the corner's wheel view or the engine with the body hidden, or the whole car.</summary>
+    void Watch(CarPart part)
     {
-        PartType.SuspensionPart => CarConstructorCore.WheelView(part.location),
-        PartType.EnginePart => CamType.EngineCam,
-        _ => CamType.BodyCam,
-    });
+        core!.BodyShow = part.parttype == PartType.BodyPart;
+        core.ChangeCamera(part.parttype switch
+        {
+            PartType.SuspensionPart => CarConstructorCore.WheelView(part.location),
+            PartType.EnginePart => CamType.EngineCam,
+            _ => CamType.BodyCam,
+        });
+    }
 
     string CarName => core!.ParamsKeeper!.CarName;
 

@@ -93,7 +93,7 @@ internal sealed partial class PartCatalogue
             spacer.framePosition = at.Disk(c);
 
             var wheel = Corner(c, "Wheel", SuspensionPartType.Wheel, 380, 16, wheelMesh, materials.rimPaint,
-                $"Steel rim with a touring tyre, {(int)MathF.Round(r * 2 / 0.0254f)} inch.", [disk], PartStart.ShopOnly);
+                $"Steel rim with a touring tyre, {(int)MathF.Round(r * 2f * SuspensionMeshes.RimFraction / 0.0254f)} inch.", [disk], PartStart.ShopOnly);
             var wide = Corner(c, "Wide Wheel", SuspensionPartType.Wheel, 620, 19, wideMesh, materials.rimPaint,
                 "Six-spoke alloy with a wide sport tyre: more grip in the bends.", [disk], PartStart.ShopOnly);
             foreach (var w in (ReadOnlySpan<PartSpec>)[wheel, wide])

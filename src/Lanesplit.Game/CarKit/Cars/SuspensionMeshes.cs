@@ -5,6 +5,9 @@ namespace Lanesplit.Game.CarKit.Cars;
 /// <summary>The suspension parts as meshes in their own frames; the axle of a wheel corner runs along x.</summary>
 internal static class SuspensionMeshes
 {
+    /// <summary>The rim's share of a road wheel's radius, as the wheel shape draws it.</summary>
+    public const float RimFraction = 0.62f;
+
     static readonly Color Steel = EngineMeshes.Steel, Iron = EngineMeshes.Iron, Black = EngineMeshes.Black;
 
     /// <summary>The hub carrier: knuckle, bearing and the stub of the steering arm.</summary>

@@ -11,9 +11,10 @@ public static class VinylArt
 
     public static string Caption(VinylDesign design) => design switch
     {
-        VinylDesign.Stripes => "Stripes",
-        VinylDesign.Flames => "Flames",
-        VinylDesign.Checker => "Checker",
+        // Short words: a vinyl button is 55 pixels wide.
+        VinylDesign.Stripes => "Stripe",
+        VinylDesign.Flames => "Flame",
+        VinylDesign.Checker => "Check",
         _ => "Tiger",
     };
 

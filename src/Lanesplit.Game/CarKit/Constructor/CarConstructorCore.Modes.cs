@@ -289,6 +289,10 @@ public sealed partial class CarConstructorCore
             return;
         }
         if (CameraController) ChangeCamera(CamType.Follow);
+        // The pointer is not handled while driving: leave no part glowing and no tool cursor behind.
+        if (objectHit && GetCarPart(objectHit)) UnHightlight(objectHit!);
+        objectHit = null;
+        SetCursor(null);
         foreach (var part in carparts) RemoveMC(part.gameObject);
         if (RaceTrackPoint) Car!.transform.SetPositionAndRotation(RaceTrackPoint!.position, RaceTrackPoint.rotation);
         else Log.Warning("Race track point transform of car construction core script in not assigned!");

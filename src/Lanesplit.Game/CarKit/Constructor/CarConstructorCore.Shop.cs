@@ -7,6 +7,8 @@ public sealed partial class CarConstructorCore
 {
     /// <summary>Suffix of a renderer's own copy of a shared material.</summary>
     public const string InstanceSuffix = " (Instance)";
+    /// <summary>How much room the preview leaves round the part: its bounding radius times this fills half the view.</summary>
+    const float PreviewFraming = 1.15f;
 
     /// <summary>Replaces the preview with a copy of the catalogue part at <see cref="PartIndex"/>, spinning about its middle.</summary>
     public void MakePreviewPart()
@@ -21,9 +23,26 @@ public sealed partial class CarConstructorCore
         var dummy = PreviewPartDummy!;
         dummy.position = PreviewPartDummyDefPos;
         copy.transform.SetPositionAndRotation(dummy.position, copy.GetComponent<CarPart>()!.defWorldRot);
-        if (copy.GetComponent<MeshRenderer>() is { } renderer) dummy.position = renderer.bounds.center;
+        if (copy.GetComponent<MeshRenderer>() is { } renderer)
+        {
+            var bounds = renderer.bounds;
+            dummy.position = bounds.center;
+            FramePreview(bounds.extents.Length());
+        }
         copy.transform.SetParent(dummy, true);
         copy.layer = PreviewLayer;
+    }
+
+    /// <summary>Moves the preview camera along its line of sight so the part, of this radius, fills its view.</summary>
+    void FramePreview(float radius)
+    {
+        var eye = PreviewCamera!.transform;
+        var stage = PreviewPartDummy!.position;
+        var back = eye.position - stage;
+        if (back.LengthSquared() < 1e-6f) back = -Vector3.UnitZ;
+        float distance = MathF.Max(0.3f, radius * PreviewFraming / MathF.Tan(PreviewCamera.fieldOfView * 0.5f * Mathf.Deg2Rad));
+        eye.position = stage + Vector3.Normalize(back) * distance;
+        eye.LookAt(stage);
     }
 
     /// <summary>Buys a copy of the previewed part into the garage store, if the money suffices.</summary>
