@@ -27,7 +27,7 @@ public sealed class WorkshopDriver : Component
     bool done;
     int viewPresses;
     float sincePress;
-    const float PressGap = 0.2f;
+    const float PressGap = 0.6f;
     float afterReturn;
     const float WheelViewAfter = 1f;
 
