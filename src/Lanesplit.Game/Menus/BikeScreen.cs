@@ -64,8 +64,9 @@ internal static class BikeScreen
 
         turntable.BikeNameUI = number;
         // The turntable's Left() steps to the next bike and Right() to the previous one, so the ▶ arrow calls Left().
-        var left = Arrow(screen.transform, "Previous", "\u25C0", new Vector2(70f, -40f), Left, () => { turntable.Right(); select.SelectBike(turntable.current); });
-        Arrow(screen.transform, "Next", "\u25B6", new Vector2(-70f, -40f), Right, () => { turntable.Left(); select.SelectBike(turntable.current); });
+        // Low at the sides, clear of the bike's card and its buy button on the right.
+        var left = Arrow(screen.transform, "Previous", "\u25C0", new Vector2(70f, -120f), Left, () => { turntable.Right(); select.SelectBike(turntable.current); });
+        Arrow(screen.transform, "Next", "\u25B6", new Vector2(-70f, -120f), Right, () => { turntable.Left(); select.SelectBike(turntable.current); });
         screen.firstSelected = left;
 
         float width = MathF.Min(210f, 720f / n - 12f);

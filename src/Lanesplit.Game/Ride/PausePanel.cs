@@ -1,4 +1,5 @@
 using Lanesplit.Engine.UI;
+using Lanesplit.Game.Interface;
 using Lanesplit.Game.Menus;
 using static Lanesplit.Engine.UI.Anchor;
 using static Lanesplit.Game.Interface.Palette;
@@ -55,14 +56,15 @@ internal static class PausePanel
         pause.useKeyboard.onValueChanged.AddListener(_ => pause.SetUseKeyboard());
 
         var bottom = new Vector2(0.5f, 0f);
-        Button("Resume", b, "RESUME", new Color(0.16f, 0.5f, 0.26f, 0.95f), pause.Resume)
-            .GetComponent<RectTransform>()!.Place(bottom, new Vector2(-224f, 34f), new Vector2(200f, 70f));
+        var resume = Button("Resume", b, "RESUME", new Color(0.16f, 0.5f, 0.26f, 0.95f), pause.Resume);
+        resume.GetComponent<RectTransform>()!.Place(bottom, new Vector2(-224f, 34f), new Vector2(200f, 70f));
         Button("Retry", b, "RETRY", new Color(0.2f, 0.32f, 0.55f, 0.95f), pause.Retry)
             .GetComponent<RectTransform>()!.Place(bottom, new Vector2(0f, 34f), new Vector2(200f, 70f));
         Button("Exit", b, "EXIT", new Color(0.5f, 0.16f, 0.14f, 0.95f), pause.Exit)
             .GetComponent<RectTransform>()!.Place(bottom, new Vector2(224f, 34f), new Vector2(200f, 70f));
 
         pause.pauseMenu = shade.gameObject;
+        shade.gameObject.AddComponent<FocusOnShow>().first = resume;
         shade.gameObject.SetActive(false);
     }
 

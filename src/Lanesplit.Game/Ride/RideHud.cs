@@ -1,4 +1,5 @@
 using Lanesplit.Engine.UI;
+using Lanesplit.Game.Interface;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Run;
@@ -113,8 +114,10 @@ internal static class RideHud
         figures.distanceText = Figure(box.transform, "Run Distance", "DISTANCE", 1);
         figures.topSpeedText = Figure(box.transform, "Top Speed", "TOP SPEED", 2);
         figures.bestText = Figure(box.transform, "Best Distance", "BEST", 3);
-        Button("Retry", box.transform, "RETRY", new Color(0.16f, 0.5f, 0.26f, 0.95f), pause.Retry)
-            .GetComponent<RectTransform>()!.Place(Bottom, new Vector2(-120f, 34f), new Vector2(210f, 70f));
+        figures.bestCaption = box.transform.Find("Best Distance Caption")!.gameObject.GetComponent<Text>();
+        var retry = Button("Retry", box.transform, "RETRY", new Color(0.16f, 0.5f, 0.26f, 0.95f), pause.Retry);
+        retry.GetComponent<RectTransform>()!.Place(Bottom, new Vector2(-120f, 34f), new Vector2(210f, 70f));
+        shade.gameObject.AddComponent<FocusOnShow>().first = retry;
         Button("Exit", box.transform, "EXIT", new Color(0.5f, 0.16f, 0.14f, 0.95f), pause.Exit)
             .GetComponent<RectTransform>()!.Place(Bottom, new Vector2(120f, 34f), new Vector2(210f, 70f));
         shade.gameObject.SetActive(false);

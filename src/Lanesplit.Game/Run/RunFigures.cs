@@ -16,8 +16,11 @@ public sealed class RunFigures : Component
     public Text? distanceText;
     public Text? topSpeedText;
     public Text? bestText;
+    /// <summary>The best distance's caption, which says so when this run beat it.</summary>
+    public Text? bestCaption;
 
     [NonSerialized] BikeController? bike;
+    [NonSerialized] CollisionController? crash;
     [NonSerialized] int startCoins;
     [NonSerialized] float topSpeed;
     [NonSerialized] bool shown;
@@ -29,8 +32,14 @@ public sealed class RunFigures : Component
 
     protected override void FixedUpdate()
     {
-        bike ??= FindObjectOfType<BikeController>();
-        if (bike != null && bike.currentSpeed > topSpeed) topSpeed = bike.currentSpeed;
+        if (bike == null)
+        {
+            bike = FindObjectOfType<BikeController>();
+            crash = bike != null ? bike.GetComponent<CollisionController>() : null;
+        }
+        // A crash throws the bike about; only riding counts towards the top speed.
+        if (bike == null || (crash != null && crash.isDead)) return;
+        if (bike.currentSpeed > topSpeed) topSpeed = bike.currentSpeed;
     }
 
     protected override void LateUpdate()
@@ -49,7 +58,12 @@ public sealed class RunFigures : Component
         if (coinsText != null) coinsText.text = "+" + MenuNumber(coinsEarned);
         if (distanceText != null) distanceText.text = DistanceLabel.Format(distance);
         if (topSpeedText != null) topSpeedText.text = MenuNumber((int)MathF.Floor(topSpeed)) + " KMH";
-        if (bestText != null) bestText.text = newBest && distance > 0f ? "NEW BEST!" : DistanceLabel.Format(best);
+        if (bestText != null) bestText.text = DistanceLabel.Format(best);
+        if (bestCaption != null && newBest && distance > 0f)
+        {
+            bestCaption.text = "NEW BEST!";
+            bestCaption.color = Interface.Palette.Gold;
+        }
     }
 
     static string MenuNumber(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);

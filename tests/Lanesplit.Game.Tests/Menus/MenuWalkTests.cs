@@ -263,4 +263,21 @@ public sealed class MenuWalkTests : IDisposable
         Click("Previous");
         Assert.Equal(n - 1, turntable.current);
     }
+
+    [Fact]
+    public void Enter_on_the_chosen_owned_card_goes_on_as_its_confirming_button_does()
+    {
+        Prefs.SetInt("InstructionsHelp", 1);
+        runtime.LoadSceneNow("Garage");
+        Frames(3);
+        Key(KeyCode.Return);
+        Frames();
+        Assert.True(Shown("Drive Type Screen"));
+        Key(KeyCode.Return);
+        Frames();
+        Assert.True(Shown("Level Screen"));
+        Key(KeyCode.Return);
+        Assert.True(Shown("Loading"));
+        Assert.Equal(0, runtime.exceptionCount);
+    }
 }

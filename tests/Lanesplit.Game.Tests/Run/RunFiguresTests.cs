@@ -40,8 +40,10 @@ public class RunFiguresTests
         Assert.Equal(DistanceLabel.Format(bike.distance), Shown("Run Distance"));
         Assert.Equal((int)figures.topSpeedReached + " KMH", Shown("Top Speed"));
         Assert.True(figures.topSpeedReached >= bike.currentSpeed);
-        Assert.Equal("NEW BEST!", Shown("Best Distance"));
+        Assert.Equal(DistanceLabel.Format(bike.distance), Shown("Best Distance"));
+        Assert.Equal("NEW BEST!", Shown("Best Distance Caption"));
         Assert.Equal(bike.distance, Prefs.GetFloat("BestDistance"), 0.01f);
+        Assert.Equal("Retry", Lanesplit.Engine.UI.InterfaceSystem.For(world.runtime).selectedControl?.name);
     }
 
     [Fact]
@@ -52,5 +54,6 @@ public class RunFiguresTests
         Assert.True(bike.distance < 99_000f);
         Assert.Equal(99_000f, Prefs.GetFloat("BestDistance"));
         Assert.Equal(DistanceLabel.Format(99_000f), Shown("Best Distance"));
+        Assert.Equal("BEST", Shown("Best Distance Caption"));
     }
 }
