@@ -41,52 +41,52 @@ internal sealed class CarAssembly
     public static GameObject Build(CarDesign design, KitMaterials materials, Transform cars, Transform shop, Transform garage, Texture2D[] vinylTextures)
     {
         var assembly = new CarAssembly(design, materials);
-        var specs = PartCatalogue.For(design, materials);
+        var plans = PartCatalogue.For(design, materials);
         var shelf = new GameObject(design.name + " Catalogue", shop).transform;
-        foreach (var spec in specs)
+        foreach (var plan in plans)
         {
-            var copy = assembly.MakePart(spec, shelf);
-            copy.transform.localPosition = spec.localPosition;
-            copy.transform.localRotation = spec.localRotation;
-            assembly.catalogue[spec.name] = copy;
+            var copy = assembly.MakePart(plan, shelf);
+            copy.transform.localPosition = plan.localPosition;
+            copy.transform.localRotation = plan.localRotation;
+            assembly.catalogue[plan.name] = copy;
         }
-        foreach (var spec in specs) Wire(assembly.catalogue[spec.name].GetComponent<CarPart>()!, spec, assembly.catalogue);
+        foreach (var plan in plans) Wire(assembly.catalogue[plan.name].GetComponent<CarPart>()!, plan, assembly.catalogue);
 
         assembly.Skeleton(cars, vinylTextures);
-        foreach (var spec in specs)
+        foreach (var plan in plans)
         {
-            if (spec.start == PartStart.ShopOnly) continue;
-            var part = assembly.Mount(spec);
-            Wire(part.GetComponent<CarPart>()!, spec, assembly.catalogue);
-            if (spec.start == PartStart.InStore) Park(part, spec, garage);
+            if (plan.start == PartStart.ShopOnly) continue;
+            var part = assembly.Mount(plan);
+            Wire(part.GetComponent<CarPart>()!, plan, assembly.catalogue);
+            if (plan.start == PartStart.InStore) Park(part, plan, garage);
         }
         return assembly.root;
     }
 
-    static void Wire(CarPart part, PartSpec spec, Dictionary<string, GameObject> catalogue)
+    static void Wire(CarPart part, PartPlan plan, Dictionary<string, GameObject> catalogue)
     {
         part.DependsOn.Clear();
-        foreach (var name in spec.dependsOn) part.DependsOn.Add(catalogue[name]);
+        foreach (var name in plan.dependsOn) part.DependsOn.Add(catalogue[name]);
     }
 
     /// <summary>A store part keeps the rest pose it would have on the car, recorded here because the garage records only the car's and the shop's.</summary>
-    static void Park(GameObject part, PartSpec spec, Transform garage)
+    static void Park(GameObject part, PartPlan plan, Transform garage)
     {
         var carPart = part.GetComponent<CarPart>()!;
-        carPart.DefLocalPos = spec.localPosition;
-        carPart.defRot = Quat.EulerAngles(spec.localRotation);
-        carPart.defWorldRot = spec.rotation;
+        carPart.DefLocalPos = plan.localPosition;
+        carPart.defRot = Quat.EulerAngles(plan.localRotation);
+        carPart.defWorldRot = plan.rotation;
         part.transform.SetParent(garage, true);
         part.SetActive(false);
     }
 
-    GameObject MakePart(PartSpec spec, Transform parent)
+    GameObject MakePart(PartPlan plan, Transform parent)
     {
-        var go = new GameObject(spec.name, parent);
-        go.AddComponent<MeshFilter>().sharedMesh = spec.mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = materials.Own(spec.material, spec.material == materials.carPaint ? d.paint : null);
-        spec.Fill(go.AddComponent<CarPart>(), d.name);
-        if (spec.group == PartType.BodyPart && spec.bodyKind == BodyPartType.CarBody)
+        var go = new GameObject(plan.name, parent);
+        go.AddComponent<MeshFilter>().sharedMesh = plan.mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = materials.Own(plan.material, plan.material == materials.carPaint ? d.paint : null);
+        plan.Fill(go.AddComponent<CarPart>(), d.name);
+        if (plan.group == PartType.BodyPart && plan.bodyKind == BodyPartType.CarBody)
         {
             // The windows are a child of the shell in glass of their own, so the driver sees out.
             var glass = new GameObject("Glass", go.transform);
@@ -94,7 +94,7 @@ internal sealed class CarAssembly
             glass.AddComponent<MeshRenderer>().sharedMaterial = materials.glass;
         }
         // The block carries one node of its own, so "more than one child" means parts still hang on it.
-        if (spec.engineKind == EnginePartType.EngineBlock)
+        if (plan.engineKind == EnginePartType.EngineBlock)
         {
             new GameObject("Mounting Studs", go.transform);
             DrivingRig.AddEngineSound(go.GetComponent<CarPart>()!, d.engineSound);
@@ -102,44 +102,44 @@ internal sealed class CarAssembly
         return go;
     }
 
-    GameObject Mount(PartSpec spec)
+    GameObject Mount(PartPlan plan)
     {
-        var parent = MountNode(spec);
-        var part = MakePart(spec, parent);
+        var parent = MountNode(plan);
+        var part = MakePart(plan, parent);
         if (parent == body.transform || parent == suspension.transform || parent == engineRoot.transform)
         {
             // The group roots share the car's frame.
-            part.transform.localPosition = spec.position;
-            part.transform.localRotation = spec.rotation;
+            part.transform.localPosition = plan.position;
+            part.transform.localRotation = plan.rotation;
         }
         else
         {
-            part.transform.localPosition = spec.localPosition;
-            part.transform.localRotation = spec.localRotation;
+            part.transform.localPosition = plan.localPosition;
+            part.transform.localRotation = plan.localRotation;
         }
-        if (spec.suspensionKind == SuspensionPartType.Hub && spec.group == PartType.SuspensionPart) hubs[spec.corner] = part;
-        if (spec.suspensionKind == SuspensionPartType.BrakeDisk && spec.group == PartType.SuspensionPart) disks[spec.corner] = part;
-        if (spec.engineKind == EnginePartType.EngineBlock && spec.group == PartType.EnginePart) block = part;
+        if (plan.suspensionKind == SuspensionPartType.Hub && plan.group == PartType.SuspensionPart) hubs[plan.corner] = part;
+        if (plan.suspensionKind == SuspensionPartType.BrakeDisk && plan.group == PartType.SuspensionPart) disks[plan.corner] = part;
+        if (plan.engineKind == EnginePartType.EngineBlock && plan.group == PartType.EnginePart) block = part;
         return part;
     }
 
     /// <summary>The node a part sits below on the car, as the garage places it.</summary>
-    Transform MountNode(PartSpec spec)
+    Transform MountNode(PartPlan plan)
     {
-        switch (spec.group)
+        switch (plan.group)
         {
             case PartType.BodyPart:
-                return spec.bodyKind == BodyPartType.SteeringWheel ? steeringDummy : body.transform;
+                return plan.bodyKind == BodyPartType.SteeringWheel ? steeringDummy : body.transform;
             case PartType.EnginePart:
-                if (spec.engineKind == EnginePartType.EngineBlock) return engineRoot.transform;
+                if (plan.engineKind == EnginePartType.EngineBlock) return engineRoot.transform;
                 return block ? block!.transform : engineRoot.transform;
             default:
-                return spec.suspensionKind switch
+                return plan.suspensionKind switch
                 {
                     SuspensionPartType.Hub => suspension.transform,
-                    SuspensionPartType.Wider or SuspensionPartType.Wheel => disks.TryGetValue(spec.corner, out var disk) ? disk.transform : suspension.transform,
+                    SuspensionPartType.Wider or SuspensionPartType.Wheel => disks.TryGetValue(plan.corner, out var disk) ? disk.transform : suspension.transform,
                     SuspensionPartType.BeamAxle => keeper.BeamAxleDummy!.transform,
-                    _ => hubs.TryGetValue(spec.corner, out var hub) ? hub.transform : suspension.transform,
+                    _ => hubs.TryGetValue(plan.corner, out var hub) ? hub.transform : suspension.transform,
                 };
         }
     }

@@ -6,8 +6,8 @@ internal sealed partial class PartCatalogue
 {
     const string Shell = "Body Shell";
 
-    PartSpec Body(string name, BodyPartType kind, int price, int mass, Mesh mesh, Material material, Vector3 position, string description, PartStart start, bool paint = false) =>
-        Add(new PartSpec
+    PartPlan Body(string name, BodyPartType kind, int price, int mass, Mesh mesh, Material material, Vector3 position, string description, PartStart start, bool paint = false) =>
+        Add(new PartPlan
         {
             name = name,
             description = description,
@@ -71,10 +71,10 @@ internal sealed partial class PartCatalogue
         var sport = Body("Sport Steering Wheel", BodyPartType.SteeringWheel, 390, 1, BodyMeshes.SteeringWheel(), materials.chrome, at.SteeringWheel,
             "A smaller, quicker wheel with a polished rim.", PartStart.ShopOnly);
         // A steering wheel sits on its column's dummy, which turns it with the steering.
-        foreach (var spec in (ReadOnlySpan<PartSpec>)[wheel, sport])
+        foreach (var plan in (ReadOnlySpan<PartPlan>)[wheel, sport])
         {
-            spec.rotation = spec.frameRotation = at.SteeringTurn;
-            spec.framePosition = at.SteeringWheel;
+            plan.rotation = plan.frameRotation = at.SteeringTurn;
+            plan.framePosition = at.SteeringWheel;
         }
         Body("Driver Seat", BodyPartType.DriverSeat, 300, 14, BodyMeshes.Seat(), materials.fabric, at.Seat,
             "Bucket seat with headrest and runners. Needed to drive, obviously.", hatch ? PartStart.InStore : PartStart.ShopOnly);

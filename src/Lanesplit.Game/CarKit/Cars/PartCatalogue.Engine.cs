@@ -6,11 +6,11 @@ internal sealed partial class PartCatalogue
 {
     const string Block = "Engine Block";
 
-    PartSpec Engine(string name, EnginePartType kind, int price, int mass, int power, Mesh mesh, string description, string[] dependsOn, PartStart start,
+    PartPlan Engine(string name, EnginePartType kind, int price, int mass, int power, Mesh mesh, string description, string[] dependsOn, PartStart start,
         Vector3 origin = default)
     {
         var frameTurn = at.EngineTurn;
-        return Add(new PartSpec
+        return Add(new PartPlan
         {
             name = name,
             description = description,
@@ -90,9 +90,9 @@ internal sealed partial class PartCatalogue
     /// <summary>A driveshaft from the gearbox toward what it drives; its dummy turns it to follow.</summary>
     void Shaft(string name, EnginePartType kind, Vector3 from, Vector3 to, PartStart start)
     {
-        var spec = Engine(name, kind, 260, 6, 0, EngineMeshes.Driveshaft(Vector3.Distance(from, to)), "Driveshaft with constant-velocity joints from the gearbox to the wheels.",
+        var plan = Engine(name, kind, 260, 6, 0, EngineMeshes.Driveshaft(Vector3.Distance(from, to)), "Driveshaft with constant-velocity joints from the gearbox to the wheels.",
             ["Gearbox"], start);
-        spec.position = from;
-        spec.rotation = Quat.LookRotation(to - from, Vector3.UnitY);
+        plan.position = from;
+        plan.rotation = Quat.LookRotation(to - from, Vector3.UnitY);
     }
 }

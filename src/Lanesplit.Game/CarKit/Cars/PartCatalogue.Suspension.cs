@@ -4,11 +4,11 @@ namespace Lanesplit.Game.CarKit.Cars;
 
 internal sealed partial class PartCatalogue
 {
-    PartSpec Corner(Location c, string kindName, SuspensionPartType kind, int price, int mass, Mesh mesh, Material material, string description,
+    PartPlan Corner(Location c, string kindName, SuspensionPartType kind, int price, int mass, Mesh mesh, Material material, string description,
         string[] dependsOn, PartStart start)
     {
         string corner = CarAnchors.CornerName(c);
-        return Add(new PartSpec
+        return Add(new PartPlan
         {
             name = corner + " " + kindName,
             description = description,
@@ -46,22 +46,22 @@ internal sealed partial class PartCatalogue
             float side = CarAnchors.Side(c);
             bool front = CarAnchors.Front(c);
             string hub = Named(c, "Hub"), disk = Named(c, "Brake Disk");
-            var hubSpec = Corner(c, "Hub", SuspensionPartType.Hub, 220, 9, hubMesh, materials.metal,
+            var hubPlan = Corner(c, "Hub", SuspensionPartType.Hub, 220, 9, hubMesh, materials.metal,
                 "Wheel hub carrier with a sealed bearing. Brake disk, absorber and arm bolt to it.", [], PartStart.Mounted);
-            hubSpec.position = at.Hub(c);
+            hubPlan.position = at.Hub(c);
             // Hubs are placed at their corner's dummy; travel is measured along the collider's y.
-            hubSpec.framePosition = Vector3.Zero;
-            hubSpec.axis = RotationAxis.Y;
+            hubPlan.framePosition = Vector3.Zero;
+            hubPlan.axis = RotationAxis.Y;
 
             var arm = Corner(c, "Arm", SuspensionPartType.Arm, 160, 6, armMesh, materials.metal,
                 "Pressed-steel wishbone that locates the hub.", [hub], PartStart.Mounted);
             arm.position = at.ArmPivot(c);
             arm.rotation = at.ArmTurn(c);
 
-            var diskSpec = Corner(c, "Brake Disk", SuspensionPartType.BrakeDisk, 180, 7, diskMesh, materials.metal,
+            var diskPlan = Corner(c, "Brake Disk", SuspensionPartType.BrakeDisk, 180, 7, diskMesh, materials.metal,
                 front ? "Vented front brake disk. Braking torque 900." : "Solid rear brake disk. Braking torque 600.", [hub], PartStart.Mounted);
-            diskSpec.braking = front ? 900 : 600;
-            diskSpec.position = at.Disk(c);
+            diskPlan.braking = front ? 900 : 600;
+            diskPlan.position = at.Disk(c);
 
             var caliper = Corner(c, "Caliper", SuspensionPartType.Caliper, 140, 3, caliperMesh, materials.metal,
                 "Twin-piston caliper: adds 300 to the disk's braking torque.", [disk], PartStart.Mounted);
@@ -79,7 +79,7 @@ internal sealed partial class PartCatalogue
             hard.springHeight = 15;
             hard.springRate = 45000;
             hard.damping = 5000;
-            foreach (var absorber in (ReadOnlySpan<PartSpec>)[soft, hard])
+            foreach (var absorber in (ReadOnlySpan<PartPlan>)[soft, hard])
             {
                 absorber.position = at.Hub(c) + new Vector3(-side * 0.06f, 0.08f, 0);
                 // Upright, leaning in at the top: the absorber's own z is its length.
@@ -96,7 +96,7 @@ internal sealed partial class PartCatalogue
                 $"Steel rim with a touring tyre, {(int)MathF.Round(r * 2f * SuspensionMeshes.RimFraction / 0.0254f)} inch.", [disk], PartStart.ShopOnly);
             var wide = Corner(c, "Wide Wheel", SuspensionPartType.Wheel, 620, 19, wideMesh, materials.rimPaint,
                 "Six-spoke alloy with a wide sport tyre: more grip in the bends.", [disk], PartStart.ShopOnly);
-            foreach (var w in (ReadOnlySpan<PartSpec>)[wheel, wide])
+            foreach (var w in (ReadOnlySpan<PartPlan>)[wheel, wide])
             {
                 w.wheelOffset = side * (CarAnchors.HubInset - CarAnchors.DiskOffset);
                 w.position = at.WheelCentre(c);
@@ -105,7 +105,7 @@ internal sealed partial class PartCatalogue
             }
         }
 
-        Add(new PartSpec
+        Add(new PartPlan
         {
             name = hatch ? "Rear Beam Axle" : "Rear Live Axle",
             description = hatch

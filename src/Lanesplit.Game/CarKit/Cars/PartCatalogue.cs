@@ -13,7 +13,7 @@ internal sealed partial class PartCatalogue
     readonly CarDesign d;
     readonly CarAnchors at;
     readonly KitMaterials materials;
-    readonly List<PartSpec> specs = [];
+    readonly List<PartPlan> plans = [];
 
     PartCatalogue(CarDesign design, KitMaterials materials)
     {
@@ -22,21 +22,21 @@ internal sealed partial class PartCatalogue
         this.materials = materials;
     }
 
-    public static List<PartSpec> For(CarDesign design, KitMaterials materials)
+    public static List<PartPlan> For(CarDesign design, KitMaterials materials)
     {
         var catalogue = new PartCatalogue(design, materials);
         catalogue.AddBody();
         catalogue.AddSuspension();
         catalogue.AddEngine();
-        return catalogue.specs;
+        return catalogue.plans;
     }
 
     int Price(int basePrice) => (int)(MathF.Round(basePrice * d.priceScale / 10f) * 10f);
     int Power(int basePower) => (int)MathF.Round(basePower * d.powerScale);
 
-    PartSpec Add(PartSpec spec)
+    PartPlan Add(PartPlan plan)
     {
-        specs.Add(spec);
-        return spec;
+        plans.Add(plan);
+        return plan;
     }
 }

@@ -6,7 +6,7 @@ namespace Lanesplit.Game.CarKit.Cars;
 /// One catalogue part of a car model: what it is, what it costs and lends to the car, what it
 /// depends on, its mesh and look, and its pose on the car (car space, the car at the origin).
 /// </summary>
-public sealed class PartSpec
+public sealed class PartPlan
 {
     public required string name;
     public required string description;
