@@ -43,12 +43,7 @@ internal static class DriveTypeScreen
         for (int i = 0; i < n; i++)
         {
             int id = i;
-            var card = ItemCard.Build(screen.transform, "Drive Type " + i, new Vector2(81f + i * 284f, -160f), size, Names[i], Lines[i], () =>
-            {
-                // A second click (or Enter) on the chosen, owned card goes on, as CONFIRM does.
-                if (types.highlighted == id && PrefKeys.IsYes(PrefKeys.DriveType(id))) types.SelectDriveType();
-                else types.SelectItem(id);
-            });
+            var card = ItemCard.Build(screen.transform, "Drive Type " + i, new Vector2(81f + i * 284f, -160f), size, Names[i], Lines[i], () => types.ClickCard(id, types.SelectDriveType));
             var type = DriveRules.FromIndex(i);
             Picture(card.picture, type.timed, type.traffic);
             types.selectionIcons[i] = card.frame;

@@ -1,7 +1,6 @@
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Levels;
 using Lanesplit.Game.Menus;
-using Lanesplit.Game.Saves;
 using static Lanesplit.Engine.UI.Anchor;
 using static Lanesplit.Game.Interface.Palette;
 using static Lanesplit.Game.Interface.UiKit;
@@ -30,12 +29,7 @@ internal static class LevelScreen
         for (int i = 0; i < n; i++)
         {
             int id = i;
-            var card = ItemCard.Build(screen.transform, "Level " + i, new Vector2(72f + i * 230f, -160f), size, LevelCatalog.Names[i], LevelCatalog.Lines[i], () =>
-            {
-                // A second click (or Enter) on the chosen, owned road starts it, as START does.
-                if (levels.highlighted == id && PrefKeys.IsYes(PrefKeys.Level(id))) levels.StartLevel();
-                else levels.SelectLevel(id);
-            });
+            var card = ItemCard.Build(screen.transform, "Level " + i, new Vector2(72f + i * 230f, -160f), size, LevelCatalog.Names[i], LevelCatalog.Lines[i], () => levels.ClickCard(id, levels.StartLevel));
             var picture = card.picture.gameObject.AddComponent<Image>();
             picture.texture = MenuTextures.LevelPicture(i);
             picture.raycastTarget = false;

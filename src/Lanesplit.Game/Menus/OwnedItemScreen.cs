@@ -64,6 +64,17 @@ public abstract class OwnedItemScreen : Component
         if (buyButton != null) buyButton.SetActive(!owned);
     }
 
+    /// <summary>
+    /// What an item's card does when clicked (or Enter is pressed on it): highlights item
+    /// <paramref name="id"/>, or, when it is the highlighted, owned item already, goes on as the
+    /// screen's confirming button does.
+    /// </summary>
+    public void ClickCard(int id, Action goOn)
+    {
+        if (id == currentID && Owned(id)) goOn();
+        else Select(id);
+    }
+
     /// <summary>Buys the highlighted item when the balance covers it (it is then chosen), else opens the shop window.</summary>
     protected void Buy()
     {
