@@ -12,6 +12,9 @@ public abstract class Component : EngineObject
     [NonSerialized] internal int slotUpdate = -1, slotFixed = -1, slotLate = -1, slotGui = -1;
     bool enabledValue = true;
 
+    /// <summary>The arrays, lists and records Instantiate made for this component's copied reference fields (by field), filled again in place when the copy is reused.</summary>
+    [NonSerialized] internal object?[]? copiedValues;
+
     public GameObject gameObject => gameObjectRef ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object.");
     public Transform transform => gameObject.transform;
     public new string name
@@ -48,6 +51,7 @@ public abstract class Component : EngineObject
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren(results, includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
     public Coroutine StartCoroutine(System.Collections.IEnumerator routine) => Runtime.Require().routines.Start(this, routine);

@@ -172,8 +172,9 @@ internal sealed class CopyPool
     }
 
     /// <summary>
-    /// Every field below <see cref="Component"/> with its value in a newly constructed instance. A type is
-    /// reusable when each such value is null, a plain value, a string, an array of plain values or an empty list.
+    /// Every field below <see cref="Component"/> that Instantiate does not copy, with its value in a newly
+    /// constructed instance. A type is reusable when each such value is null, a plain value, a string, an
+    /// array of plain values or an empty list.
     /// </summary>
     static ResetPlan PlanFor(Type type) => plans.GetOrAdd(type, static t =>
     {
@@ -185,6 +186,8 @@ internal sealed class CopyPool
         for (var k = t; k != null && k != typeof(Component); k = k.BaseType)
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                // Instantiate sets every copied field right after the reset: its fresh value does not matter.
+                if (ObjectCloner.Copies(f) || f.IsDefined(typeof(KeptOnReuseAttribute))) continue;
                 var value = f.GetValue(sample);
                 if (!Resettable(value)) reusable = false;
                 if (f.FieldType.IsValueType && !f.IsInitOnly) values.Add(f);
@@ -204,19 +207,29 @@ internal sealed class CopyPool
     static bool Resettable(object? value) => value switch
     {
         null or string => true,
-        Array a => a.GetType().GetElementType() is { } e && (e.IsPrimitive || e.IsEnum || e == typeof(string) || e.IsValueType && !ContainsReferences(e)),
+        Array a => a.GetType().GetElementType() is { } e && (e.IsPrimitive || e.IsEnum || e == typeof(string) || e.IsValueType && AllHoldNoObjects(a)),
         System.Collections.IList list => list.GetType().IsGenericType && list.GetType().GetGenericTypeDefinition() == typeof(List<>) && list.Count == 0,
-        _ => value.GetType().IsValueType && !ContainsReferences(value.GetType()),
+        _ => value.GetType().IsValueType && HoldsNoObjects(value),
     };
 
-    static bool ContainsReferences(Type valueType)
+    static bool AllHoldNoObjects(Array a)
     {
-        foreach (var f in valueType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        foreach (var item in a)
+            if (!HoldsNoObjects(item!)) return false;
+        return true;
+    }
+
+    /// <summary>Whether a plain value's reference fields (in nested values too) are all null or strings, so that copying it shares nothing.</summary>
+    static bool HoldsNoObjects(object boxed)
+    {
+        foreach (var f in boxed.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
             var ft = f.FieldType;
-            if (!ft.IsValueType) return true;
-            if (!ft.IsPrimitive && !ft.IsEnum && ft != valueType && ContainsReferences(ft)) return true;
+            if (ft.IsPrimitive || ft.IsEnum) continue;
+            var inner = f.GetValue(boxed);
+            if (inner is null or string) continue;
+            if (!ft.IsValueType || !HoldsNoObjects(inner)) return false;
         }
-        return false;
+        return true;
     }
 }

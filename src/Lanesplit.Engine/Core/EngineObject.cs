@@ -107,4 +107,11 @@ public abstract class EngineObject
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : Component =>
         Runtime.Require().scenes.FindAll<T>(includeInactive);
+
+    /// <summary>Fills <paramref name="results"/> (emptied first) with what <see cref="FindObjectsOfType{T}(bool)"/> returns, without making an array.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : Component
+    {
+        results.Clear();
+        Runtime.Require().scenes.FindAll(results, includeInactive);
+    }
 }

@@ -29,6 +29,9 @@ public sealed class GameObject : EngineObject
     /// <summary>The components of a destroyed copy kept for reuse (destruction empties <see cref="components"/>).</summary>
     internal Component[]? retiredComponents;
 
+    /// <summary>The name copies of this object get, and the name it was made from.</summary>
+    internal string? cloneName, cloneNameOf;
+
     public Transform transform { get; }
 
     /// <summary>Creates a live object at the scene's root (or under <paramref name="parent"/>, whose liveness it takes).</summary>
@@ -140,6 +143,13 @@ public sealed class GameObject : EngineObject
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (emptied first) with what <see cref="GetComponentsInChildren{T}(bool)"/> returns, without making an array.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
     }
 
     internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class

@@ -63,7 +63,7 @@ internal static class ObjectCloner
         else copy = CopyTree(original, map, pairs);
 
         foreach (var (from, to) in pairs) CopyFields(from, to, map);
-        copy.name = original.name + "(Clone)";
+        copy.name = CloneName(original);
 
         if (parent != null) copy.transform.SetParent(parent, false);
         if (position is { } p) copy.transform.position = p;
@@ -80,6 +80,17 @@ internal static class ObjectCloner
         }
         if (live) rt.lifecycle.ObjectsMadeLive(woken);
         return copy;
+    }
+
+    /// <summary>"&lt;name&gt;(Clone)", made once per name of the original rather than at every copy.</summary>
+    static string CloneName(GameObject original)
+    {
+        if (!ReferenceEquals(original.cloneNameOf, original.name))
+        {
+            original.cloneName = original.name + "(Clone)";
+            original.cloneNameOf = original.name;
+        }
+        return original.cloneName!;
     }
 
     /// <summary>The component of <paramref name="copyRoot"/> at the same place as <paramref name="original"/> in <paramref name="originalRoot"/>.</summary>
@@ -127,42 +138,124 @@ internal static class ObjectCloner
         for (int i = 0; i < kids.Count; i++) MakeLive(kids[i].gameObject, rt);
     }
 
-    static void CopyFields(object from, object to, Dictionary<object, object> map)
+    /// <summary>
+    /// Copies the fields of <paramref name="from"/> into <paramref name="to"/>. An array, list or record
+    /// that Instantiate made for a reference field of <paramref name="to"/> in an earlier life, and that
+    /// the field still holds, is filled again in place instead of being made anew.
+    /// </summary>
+    static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
         var plan = Plan(from.GetType());
         plan.values?.Invoke(from, to);
-        foreach (var f in plan.references)
-            f.SetValue(to, CopyValue(f.GetValue(from), map));
+        var references = plan.references;
+        var made = to.copiedValues;
+        for (int i = 0; i < references.Length; i++)
+        {
+            var f = references[i];
+            object? reuse = made?[i];
+            if (reuse != null && !ReferenceEquals(f.GetValue(to), reuse)) reuse = null;
+            var value = CopyValue(f.GetValue(from), map, reuse, out bool ownCopy);
+            f.SetValue(to, value);
+            if (ownCopy) (made ??= to.copiedValues = new object?[references.Length])[i] = value;
+            else if (made != null) made[i] = null;
+        }
     }
 
-    static object? CopyValue(object? value, Dictionary<object, object> map)
+    /// <summary>
+    /// The copy of one field value: references into the copied tree re-pointed, arrays, lists and
+    /// [Serializable] records copied (into <paramref name="reuse"/> when it is of the same type and
+    /// size), everything else shared. <paramref name="made"/> tells whether the result belongs to the copy.
+    /// </summary>
+    static object? CopyValue(object? value, Dictionary<object, object> map, object? reuse, out bool made)
     {
+        made = false;
         switch (value)
         {
             case null: return null;
             case string: return value;
             case EngineObject eo: return map.TryGetValue(eo, out var mapped) ? mapped : eo;
-            case Array array:
+            case Array array when array.Rank == 1:
                 {
-                    var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                    for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
-                    return copy;
+                    made = true;
+                    var type = array.GetType();
+                    var element = type.GetElementType()!;
+                    if (element.IsValueType)
+                    {
+                        if (reuse is Array own && own.GetType() == type && own.Length == array.Length)
+                        {
+                            Array.Copy(array, own, array.Length);
+                            return own;
+                        }
+                        return array.Clone();
+                    }
+                    var from = (object?[])array;
+                    var to = reuse is object?[] kept && kept.GetType() == type && kept.Length == from.Length
+                        ? kept
+                        : (object?[])Array.CreateInstance(element, from.Length);
+                    for (int i = 0; i < from.Length; i++) to[i] = CopyValue(from[i], map, null, out _);
+                    return to;
                 }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) copy.Add(CopyValue(item, map));
+                    made = true;
+                    var type = value.GetType();
+                    var copy = reuse != null && reuse.GetType() == type ? (IList)reuse : (IList)Activator.CreateInstance(type, list.Count)!;
+                    ListCopier(type)(list, copy, map);
                     return copy;
                 }
         }
-        var type = value.GetType();
-        if (type.IsValueType || !type.IsDefined(typeof(SerializableAttribute), false) || type.IsSubclassOf(typeof(Delegate))) return value;
+        var recordType = value.GetType();
+        if (recordType.IsValueType || !recordType.IsDefined(typeof(SerializableAttribute), false) || recordType.IsSubclassOf(typeof(Delegate))) return value;
+        made = true;
         if (map.TryGetValue(value, out var done)) return done;
-        var record = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
+        var record = reuse != null && reuse.GetType() == recordType ? reuse : System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(recordType);
         map[value] = record;
-        foreach (var f in AllFields(type)) f.SetValue(record, CopyValue(f.GetValue(value), map));
+        var plan = RecordPlan(recordType);
+        plan.values?.Invoke(value, record);
+        foreach (var f in plan.references) f.SetValue(record, CopyValue(f.GetValue(value), map, null, out _));
         return record;
     }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Action<IList, IList, Dictionary<object, object>>> listCopiers = new();
+
+    /// <summary>Empties the target list and fills it with the copies of the source's items, typed, so that plain items are not boxed.</summary>
+    static Action<IList, IList, Dictionary<object, object>> ListCopier(Type listType) => listCopiers.GetOrAdd(listType, static t =>
+        typeof(ObjectCloner).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(t.GetGenericArguments()[0])
+            .CreateDelegate<Action<IList, IList, Dictionary<object, object>>>());
+
+    static void CopyList<T>(IList from, IList to, Dictionary<object, object> map)
+    {
+        var source = (List<T>)from;
+        var target = (List<T>)to;
+        target.Clear();
+        if (typeof(T).IsValueType)
+        {
+            target.AddRange(source);
+            return;
+        }
+        for (int i = 0; i < source.Count; i++) target.Add((T)CopyValue(source[i], map, null, out _)!);
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, CopyPlan> recordPlans = new();
+
+    /// <summary>The fields of a [Serializable] record (all but [NonSerialized] ones): writable plain values in one compiled step, the rest one by one.</summary>
+    static CopyPlan RecordPlan(Type type) => recordPlans.GetOrAdd(type, static t =>
+    {
+        var values = new List<FieldInfo>();
+        var others = new List<FieldInfo>();
+        for (var k = t; k != null && k != typeof(object); k = k.BaseType)
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(NonSerializedAttribute))) continue;
+                (f.FieldType.IsValueType && !f.IsInitOnly ? values : others).Add(f);
+            }
+        return new CopyPlan { values = ValueCopier(t, values), references = others.ToArray() };
+    });
+
+    /// <summary>Whether Instantiate copies this field of a component (public or [SerializeField], writable, not [NonSerialized]).</summary>
+    internal static bool Copies(FieldInfo f) =>
+        !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute)) && (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute)));
 
     /// <summary>The fields Instantiate copies for a component type (public or [SerializeField], not [NonSerialized]).</summary>
     static CopyPlan Plan(Type type) => plans.GetOrAdd(type, static t =>
@@ -172,9 +265,7 @@ internal static class ObjectCloner
         for (var k = t; k != null && k != typeof(Component) && k != typeof(EngineObject); k = k.BaseType)
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute))) continue;
-                if (!f.IsPublic && !f.IsDefined(typeof(SerializeFieldAttribute))) continue;
-                (f.FieldType.IsValueType ? values : references).Add(f);
+                if (Copies(f)) (f.FieldType.IsValueType ? values : references).Add(f);
             }
         return new CopyPlan { values = ValueCopier(t, values), references = references.ToArray() };
     });
@@ -194,12 +285,5 @@ internal static class ObjectCloner
         };
         foreach (var f in fields) steps.Add(Expression.Assign(Expression.Field(target, f), Expression.Field(source, f)));
         return Expression.Lambda<Action<object, object>>(Expression.Block([source, target], steps), from, to).Compile();
-    }
-
-    static IEnumerable<FieldInfo> AllFields(Type type)
-    {
-        for (var k = type; k != null && k != typeof(object); k = k.BaseType)
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.IsDefined(typeof(NonSerializedAttribute))) yield return f;
     }
 }

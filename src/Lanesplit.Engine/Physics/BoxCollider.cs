@@ -22,6 +22,8 @@ public sealed class BoxCollider : Collider
 
     internal override Vector3 localCenter => centerValue;
 
+    internal override Vector4 shapeSettings => new(sizeValue, 0f);
+
     internal override string? BuildShapes(List<(RigidBodyShape shape, Quaternion turn)> into, Vector3 scale, bool dynamicBody)
     {
         var s = sizeValue * scale;

@@ -39,6 +39,8 @@ public sealed class CapsuleCollider : Collider
 
     internal override Vector3 localCenter => centerValue;
 
+    internal override Vector4 shapeSettings => new(radiusValue, heightValue, directionValue, 0f);
+
     void WorldSize(Vector3 scale, out float r, out float halfLength)
     {
         float along = scale[directionValue];

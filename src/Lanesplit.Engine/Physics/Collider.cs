@@ -20,6 +20,18 @@ public abstract class Collider : Component
     [NonSerialized] internal int slot = -1;
     [NonSerialized] internal bool awaitingHome;
 
+    /// <summary>
+    /// The Jitter shapes last built from this collider's settings (with the scale and body kind they
+    /// were built for), and the placed shapes that carried them, kept when the collider leaves its
+    /// body: joining again with the same settings takes them instead of building new ones.
+    /// </summary>
+    [NonSerialized, KeptOnReuse] internal readonly List<(RigidBodyShape shape, Quaternion turn)> builtShapes = new(1);
+    [NonSerialized, KeptOnReuse] internal readonly List<ColliderShape> spareShapes = new(1);
+    [NonSerialized, KeptOnReuse] internal Vector3 builtScale;
+    [NonSerialized, KeptOnReuse] internal Vector4 builtSettings;
+    [NonSerialized, KeptOnReuse] internal object? builtSource;
+    [NonSerialized, KeptOnReuse] internal bool builtDynamic, built;
+
     /// <summary>Where the collider sat in its body's frame when its shapes were built (to notice moves of child colliders).</summary>
     [NonSerialized] internal Vector3 placedPosition, placedScale;
     [NonSerialized] internal Quaternion placedRotation;
@@ -101,6 +113,41 @@ public abstract class Collider : Component
 
     /// <summary>Builds the collider again after one of its settings changed.</summary>
     protected void Changed() => world?.Refresh(this);
+
+    /// <summary>The settings the collider's shapes are built from (sizes, a mesh's version and kind), as numbers.</summary>
+    internal abstract Vector4 shapeSettings { get; }
+
+    /// <summary>The object the shapes are built from besides the settings (a mesh), if any.</summary>
+    internal virtual object? shapeSource => null;
+
+    /// <summary>
+    /// The collider's Jitter shapes for an object scale and body kind (see <see cref="BuildShapes"/>):
+    /// the ones built last when nothing they depend on changed, else new ones.
+    /// </summary>
+    internal string? Shapes(List<(RigidBodyShape shape, Quaternion turn)> into, Vector3 scale, bool dynamicBody)
+    {
+        var settings = shapeSettings;
+        var source = shapeSource;
+        if (!built || builtScale != scale || builtDynamic != dynamicBody || builtSettings != settings || !ReferenceEquals(builtSource, source))
+        {
+            builtShapes.Clear();
+            spareShapes.Clear();
+            built = false;
+            string? problem = BuildShapes(builtShapes, scale, dynamicBody);
+            if (problem != null)
+            {
+                builtShapes.Clear();
+                return problem;
+            }
+            built = true;
+            builtScale = scale;
+            builtDynamic = dynamicBody;
+            builtSettings = settings;
+            builtSource = source;
+        }
+        into.AddRange(builtShapes);
+        return null;
+    }
 
     /// <summary>The collider's centre in its own object's space.</summary>
     internal abstract Vector3 localCenter { get; }

@@ -11,10 +11,10 @@ namespace Lanesplit.Engine;
 internal sealed class ColliderShape : TransformedShape
 {
     public readonly Collider owner;
-    public readonly Vector3 placement;
+    public Vector3 placement { get; private set; }
 
     /// <summary>The shape's turn within its body.</summary>
-    public readonly Quaternion rotation;
+    public Quaternion rotation { get; private set; }
 
     public ColliderShape(Collider owner, RigidBodyShape inner, Vector3 placement, Quaternion turn, Vector3 centerOfMass)
         : base(inner, ToJ(placement - centerOfMass), JMatrix.CreateFromQuaternion(turn))
@@ -22,6 +22,15 @@ internal sealed class ColliderShape : TransformedShape
         this.owner = owner;
         this.placement = placement;
         rotation = turn;
+    }
+
+    /// <summary>Places a shape taken back from its collider's spares, as the constructor would.</summary>
+    public void Place(Vector3 at, Quaternion turn, Vector3 centerOfMass)
+    {
+        placement = at;
+        rotation = turn;
+        Transformation = JMatrix.CreateFromQuaternion(turn);
+        Translation = ToJ(at - centerOfMass);
     }
 
     static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);

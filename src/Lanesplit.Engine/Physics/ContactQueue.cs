@@ -25,6 +25,10 @@ internal sealed class ContactQueue
     readonly PhysicsWorld world;
     readonly List<Touch> touches = new(16);
 
+    /// <summary>The one collision object handed to callbacks, and its contact arrays by count (1 to 4), reused so that reporting allocates nothing.</summary>
+    readonly Collision report = new(null!, Vector3.Zero);
+    readonly ContactPoint[][] pointsByCount = [new ContactPoint[1], new ContactPoint[2], new ContactPoint[3], new ContactPoint[4]];
+
     public ContactQueue(PhysicsWorld world) => this.world = world;
 
     /// <summary>Called by Jitter (on the stepping thread, once per new arbiter).</summary>
@@ -79,22 +83,30 @@ internal sealed class ContactQueue
         touches.Clear();
     }
 
-    static void Send(Collider self, Collider other, in Touch t, Vector3 normalTowardSelf, Vector3 otherMinusSelf)
+    void Send(Collider self, Collider other, in Touch t, Vector3 normalTowardSelf, Vector3 otherMinusSelf)
     {
         var bodyObject = self.body?.owner?.gameObject;
         if (bodyObject == self.gameObject) bodyObject = null;
         bool toSelf = CollisionListeners.Any(self.gameObject), toBody = bodyObject != null && CollisionListeners.Any(bodyObject);
         if (!toSelf && !toBody) return;
-        var points = new ContactPoint[t.count];
-        for (int i = 0; i < t.count; i++)
+        var points = pointsByCount[t.count - 1];
+        var collision = report;
+        var lifecycle = Runtime.Require().lifecycle;
+        if (toSelf) Report(lifecycle, self.gameObject, collision, points, t, normalTowardSelf, self, other, otherMinusSelf);
+        if (toBody) Report(lifecycle, bodyObject!, collision, points, t, normalTowardSelf, self, other, otherMinusSelf);
+    }
+
+    /// <summary>Fills the shared collision (anew for each receiver, as a callback may have changed its arrays) and sends it.</summary>
+    static void Report(Lifecycle lifecycle, GameObject to, Collision collision, ContactPoint[] points, in Touch t,
+        Vector3 normalTowardSelf, Collider self, Collider other, Vector3 otherMinusSelf)
+    {
+        for (int i = 0; i < points.Length; i++)
         {
             var p = i switch { 0 => t.p0, 1 => t.p1, 2 => t.p2, _ => t.p3 };
             points[i] = new ContactPoint(p, normalTowardSelf, self, other);
         }
-        var collision = new Collision(other, otherMinusSelf, points);
-        var lifecycle = Runtime.Require().lifecycle;
-        if (toSelf) lifecycle.SendCollision(self.gameObject, collision);
-        if (toBody) lifecycle.SendCollision(bodyObject!, collision);
+        collision.Set(other, otherMinusSelf, points);
+        lifecycle.SendCollision(to, collision);
     }
 
     public void Clear() => touches.Clear();

@@ -31,6 +31,9 @@ public sealed class MeshCollider : Collider
 
     internal override Vector3 localCenter => Vector3.Zero;
 
+    internal override Vector4 shapeSettings => new(convexValue ? 1f : 0f, meshValue?.version ?? 0, 0f, 0f);
+    internal override object? shapeSource => meshValue;
+
     internal override string? BuildShapes(List<(RigidBodyShape shape, Quaternion turn)> into, Vector3 scale, bool dynamicBody)
     {
         if (meshValue == null) return "has no mesh";

@@ -7,14 +7,16 @@ namespace Lanesplit.Engine;
 /// <summary>
 /// One Jitter body with the colliders it carries: a rigid body's compound, or the single body of a
 /// static collider. The body sits at the centre of mass of its holder object (the rigid body's
-/// object, or the static collider's own object) and turns with it.
+/// object, or the static collider's own object) and turns with it. A body that leaves the world is
+/// parked in it, shapeless, and handed out again as a new one (<see cref="PhysicsWorld"/>), since
+/// Jitter cannot take a removed body back and making one allocates.
 /// </summary>
 internal sealed class PhysicsBody
 {
     public readonly PhysicsWorld world;
     public readonly RigidBody body;
-    public readonly Rigidbody? owner;
-    public readonly Transform holder;
+    public Rigidbody? owner { get; private set; }
+    public Transform holder { get; private set; }
     public readonly List<Collider> colliders = new(2);
     public readonly List<WheelCollider> wheels = new(0);
 
@@ -51,11 +53,58 @@ internal sealed class PhysicsBody
         this.holder = holder;
         this.owner = owner;
         body = world.jitter.CreateRigidBody();
+        world.NoteFreshBody(body);
         body.Tag = this;
         body.Damping = (0f, 0f);
         body.Friction = PhysicsWorld.DefaultFriction;
         body.BeginCollide += OnBeginCollide;
         if (owner == null) body.MotionType = MotionType.Static;
+        soundPosition = holder.position;
+        soundRotation = holder.rotation;
+        PlaceAtHolder();
+    }
+
+    /// <summary>
+    /// Takes the shapeless body out of play while it waits to be handed out again: still, weightless
+    /// and, if it moves, kept awake, so that it comes back as active as a newly created body.
+    /// </summary>
+    public void Park()
+    {
+        body.SetMassInertia();
+        if (owner == null) return;
+        if (body.MotionType != MotionType.Dynamic) body.MotionType = MotionType.Dynamic;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.AffectedByGravity = false;
+        body.AllowedMotion = MotionAxes.All;
+        body.EnableCcd = false;
+        body.DeactivationTime = ParkedDeactivationTime;
+        if (!body.IsActive) body.SetActivationState(true);
+    }
+
+    static readonly TimeSpan ParkedDeactivationTime = TimeSpan.FromDays(365);
+
+    /// <summary>Hands a parked body out again as a fresh one for <paramref name="newHolder"/> (a static body when <paramref name="newOwner"/> is null).</summary>
+    public void Reuse(Transform newHolder, Rigidbody? newOwner)
+    {
+        holder = newHolder;
+        owner = newOwner;
+        colliders.Clear();
+        wheels.Clear();
+        centerOfMass = Vector3.Zero;
+        syncedPose = int.MinValue;
+        moverIndex = listIndex = -1;
+        massDirty = removed = false;
+        restTime = 0f;
+        hasKinematicTarget = false;
+        kinematicPosition = default;
+        kinematicRotation = default;
+        reportedInvalid = false;
+        if (newOwner != null)
+        {
+            body.DeactivationTime = world.freshDeactivationTime;
+            body.AffectedByGravity = true;
+        }
         soundPosition = holder.position;
         soundRotation = holder.rotation;
         PlaceAtHolder();
@@ -74,32 +123,44 @@ internal sealed class PhysicsBody
     {
         scratch.Clear();
         var scale = c.WorldScale();
-        string? problem = c.BuildShapes(scratch, scale, isDynamic);
+        string? problem = c.Shapes(scratch, scale, isDynamic);
         if (problem != null) return problem;
         Placement(c, out var position, out var rotation);
         c.placedPosition = position;
         c.placedRotation = rotation;
         c.placedScale = scale;
-        foreach (var (inner, turn) in scratch)
+        for (int i = 0; i < scratch.Count; i++)
         {
-            var s = new ColliderShape(c, inner, position, Quaternion.Normalize(rotation * turn), centerOfMass);
+            var (inner, turn) = scratch[i];
+            var placed = Quaternion.Normalize(rotation * turn);
+            ColliderShape s;
+            if (i < c.spareShapes.Count && ReferenceEquals(c.spareShapes[i].OriginalShape, inner))
+            {
+                s = c.spareShapes[i];
+                s.Place(position, placed, centerOfMass);
+            }
+            else s = new ColliderShape(c, inner, position, placed, centerOfMass);
             body.AddShape(s, MassInertiaUpdateMode.Preserve);
             c.shapes.Add(s);
             world.shapeIndex[s.ShapeId] = s;
         }
         scratch.Clear();
+        c.spareShapes.Clear();
         c.body = this;
         colliders.Add(c);
         MarkMassDirty();
         return null;
     }
 
+    /// <summary>Takes the collider's shapes out of this body; they stay with the collider as its spares.</summary>
     public void Remove(Collider c)
     {
+        c.spareShapes.Clear();
         foreach (var s in c.shapes)
         {
             body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
             world.shapeIndex.Remove(s.ShapeId);
+            c.spareShapes.Add(s);
         }
         c.shapes.Clear();
         colliders.Remove(c);

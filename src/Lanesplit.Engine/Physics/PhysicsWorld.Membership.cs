@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
     internal void Register(Rigidbody rb)
     {
         if (rb.physicsBody != null) return;
-        var pb = new PhysicsBody(this, rb.transform, rb);
+        var pb = TakeBody(rb.transform, rb);
         rb.Configure(pb.body);
         rb.physicsBody = pb;
         pb.moverIndex = pb.listIndex = movers.Count;
@@ -129,8 +129,26 @@ public sealed partial class PhysicsWorld
         last.listIndex = i;
         if (!pb.isStatic) last.moverIndex = i;
         list.RemoveAt(list.Count - 1);
-        jitter.Remove(pb.body);
+        pb.Park();
+        (pb.isStatic ? parkedStatics : parkedMovers).Push(pb);
     }
+
+    /// <summary>A body for a rigid body (or, with no owner, a static collider): a parked one of the kind if there is one, else a new one.</summary>
+    PhysicsBody TakeBody(Transform holder, Rigidbody? owner)
+    {
+        var parked = owner == null ? parkedStatics : parkedMovers;
+        if (!parked.TryPop(out var pb)) return new PhysicsBody(this, holder, owner);
+        pb.Reuse(holder, owner);
+        return pb;
+    }
+
+    /// <summary>Bodies that left the world, shapeless, waiting to be handed out again (Jitter cannot take a removed body back).</summary>
+    readonly Stack<PhysicsBody> parkedMovers = new(), parkedStatics = new();
+
+    /// <summary>The time a body newly created by Jitter rests before it sleeps (a parked moving body is kept awake).</summary>
+    internal TimeSpan freshDeactivationTime { get; private set; }
+
+    internal void NoteFreshBody(Jitter2.Dynamics.RigidBody b) => freshDeactivationTime = b.DeactivationTime;
 
     /// <summary>The body of the nearest rigid body on the collider's object or above it, if any is in the simulation.</summary>
     static PhysicsBody? NearestBody(Collider c)
@@ -176,7 +194,8 @@ public sealed partial class PhysicsWorld
         bool own = pb == null;
         if (own)
         {
-            pb = new PhysicsBody(this, c.transform, null) { listIndex = statics.Count };
+            pb = TakeBody(c.transform, null);
+            pb.listIndex = statics.Count;
             statics.Add(pb);
         }
         string? problem = pb!.Add(c);

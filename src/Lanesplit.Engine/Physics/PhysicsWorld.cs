@@ -113,6 +113,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
         }
         movers.Clear();
         statics.Clear();
+        parkedMovers.Clear();
+        parkedStatics.Clear();
         shapeIndex.Clear();
         dirtyBodies.Clear();
         homeless.Clear();

@@ -22,6 +22,8 @@ public sealed class SphereCollider : Collider
 
     internal override Vector3 localCenter => centerValue;
 
+    internal override Vector4 shapeSettings => new(radiusValue, 0f, 0f, 0f);
+
     float WorldRadius(Vector3 scale) => radiusValue * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
 
     internal override string? BuildShapes(List<(RigidBodyShape shape, Quaternion turn)> into, Vector3 scale, bool dynamicBody)

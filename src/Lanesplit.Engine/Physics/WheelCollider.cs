@@ -102,6 +102,8 @@ public sealed class WheelCollider : Collider
 
     internal override Vector3 localCenter => center;
 
+    internal override Vector4 shapeSettings => Vector4.Zero;
+
     internal override string? BuildShapes(List<(RigidBodyShape shape, Quaternion turn)> into, Vector3 scale, bool dynamicBody) => null;
 
     internal override Bounds WorldBounds()

@@ -75,13 +75,18 @@ internal sealed class SceneRegistry
     public T[] FindAll<T>(bool includeInactive) where T : Component
     {
         var list = new List<T>();
+        FindAll(list, includeInactive);
+        return list.ToArray();
+    }
+
+    public void FindAll<T>(List<T> into, bool includeInactive) where T : Component
+    {
         foreach (var go in live)
         {
             if (go.isHidden || (!includeInactive && !go.activeInHierarchy)) continue;
             foreach (var c in go.components)
-                if (c is T t && (includeInactive || c.enabled)) list.Add(t);
+                if (c is T t && (includeInactive || c.enabled)) into.Add(t);
         }
-        return list.ToArray();
     }
 
     /// <summary>Every live object (persistent ones included); do not keep the list.</summary>

@@ -5,7 +5,8 @@ namespace Lanesplit.Engine;
 /// <summary>
 /// The SQLite file behind a persistent <see cref="PreferenceStore"/>: one table of typed rows, a WAL
 /// journal with full sync (each statement is committed to disk before it returns) and one prepared,
-/// parameterised command per kind of write.
+/// parameterised command per kind of write. The upsert, the write the game makes while it runs, is
+/// a statement of SQLite's own bound and stepped directly, which allocates nothing.
 /// </summary>
 sealed class PreferenceFile : IDisposable
 {
@@ -15,22 +16,16 @@ sealed class PreferenceFile : IDisposable
     const string CreateTable = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)";
 
     readonly SqliteConnection connection;
-    readonly SqliteCommand upsert;
+    readonly SQLitePCL.sqlite3_stmt upsert;
     readonly SqliteCommand delete;
     readonly SqliteCommand deleteAll;
-    readonly SqliteParameter upsertKey;
-    readonly SqliteParameter upsertKind;
-    readonly SqliteParameter upsertValue;
     readonly SqliteParameter deleteKey;
 
     PreferenceFile(SqliteConnection connection)
     {
         this.connection = connection;
-        upsert = connection.CreateCommand();
-        upsert.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value)";
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
-        upsertValue = upsert.Parameters.AddWithValue("$value", 0L);
+        int rc = SQLitePCL.raw.sqlite3_prepare_v2(connection.Handle, "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES (?1, ?2, ?3)", out upsert);
+        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
         delete = connection.CreateCommand();
         delete.CommandText = "DELETE FROM prefs WHERE key = $key";
         deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
@@ -115,18 +110,34 @@ sealed class PreferenceFile : IDisposable
     public static bool IsUnreadable(Exception e) =>
         e is InvalidDataException or NotAStoreException || e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT };
 
+    /// <summary>Writes one row; throws a <see cref="SqliteException"/> when SQLite refuses it.</summary>
     public void Write(string key, in PreferenceValue value)
     {
-        upsertKey.Value = key;
-        upsertKind.Value = (long)value.Kind;
-        upsertValue.Value = value.Kind switch
+        var db = connection.Handle;
+        try
         {
-            PreferenceKind.Int => (long)value.Int,
-            // SQLite cannot hold a NaN; it is kept as NULL and read back as NaN.
-            PreferenceKind.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
-            _ => value.Text!,
-        };
-        upsert.ExecuteNonQuery();
+            Check(SQLitePCL.raw.sqlite3_bind_text16(upsert, 1, key.AsSpan()), db);
+            Check(SQLitePCL.raw.sqlite3_bind_int64(upsert, 2, (long)value.Kind), db);
+            switch (value.Kind)
+            {
+                case PreferenceKind.Int: Check(SQLitePCL.raw.sqlite3_bind_int64(upsert, 3, value.Int), db); break;
+                // SQLite cannot hold a NaN; it is kept as NULL and read back as NaN.
+                case PreferenceKind.Float when float.IsNaN(value.Float): Check(SQLitePCL.raw.sqlite3_bind_null(upsert, 3), db); break;
+                case PreferenceKind.Float: Check(SQLitePCL.raw.sqlite3_bind_double(upsert, 3, value.Float), db); break;
+                default: Check(SQLitePCL.raw.sqlite3_bind_text16(upsert, 3, value.Text.AsSpan()), db); break;
+            }
+            int rc = SQLitePCL.raw.sqlite3_step(upsert);
+            if (rc != SQLitePCL.raw.SQLITE_DONE) SqliteException.ThrowExceptionForRC(rc, db);
+        }
+        finally
+        {
+            SQLitePCL.raw.sqlite3_reset(upsert);
+        }
+    }
+
+    static void Check(int rc, SQLitePCL.sqlite3? db)
+    {
+        if (rc != SQLitePCL.raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, db);
     }
 
     public void Delete(string key)

@@ -45,8 +45,8 @@ public sealed class BikeController : Component
     Vector3 lastPosition;
     float distanceTravelled;
     GameManager? manager;
-    Coroutine? changeAnim;
-    WaitForSeconds? rollBackWait;
+    /// <summary>When the rolled-back hand rolls forward again (game time), or below zero while it is not rolled back.</summary>
+    float rollForwardAt = -1f;
 
     readonly NumberLabels speedLabels = new(" KMH");
     readonly NumberLabels bikeLabels = new(" KM ");
@@ -71,6 +71,7 @@ public sealed class BikeController : Component
         }
         moveSpeedTemp = moveSpeed;
         manager = FindObjectOfType<GameManager>();
+        StartCoroutine(RollForwardWhenDue());
     }
 
     protected override void FixedUpdate()
@@ -154,12 +155,6 @@ public sealed class BikeController : Component
     /// <summary>Rolls the rider's hand back on the throttle for a moment (at each up-shift); a second call restarts the roll-back.</summary>
     public void ChangeGearAnimation()
     {
-        if (changeAnim != null) StopCoroutine(changeAnim);
-        changeAnim = StartCoroutine(ChangeAnim());
-    }
-
-    System.Collections.IEnumerator ChangeAnim()
-    {
         var state = handANim != null ? handANim[ThrottleClip] : null;
         if (state != null)
         {
@@ -167,14 +162,26 @@ public sealed class BikeController : Component
             state.speed = -2f * animSpeed;
             handANim!.CrossFade(ThrottleClip);
         }
-        if (rollBackWait == null || rollBackWait.seconds != animDelay) rollBackWait = new WaitForSeconds(animDelay);
-        yield return rollBackWait;
-        if (state != null)
+        rollForwardAt = Time.time + animDelay;
+    }
+
+    /// <summary>
+    /// One routine for the bike's life that rolls the hand forward <see cref="animDelay"/> seconds after
+    /// the last roll-back (as a routine, it does so while the bike is switched off too), so that a gear
+    /// change starts nothing new and allocates nothing.
+    /// </summary>
+    System.Collections.IEnumerator RollForwardWhenDue()
+    {
+        while (true)
         {
+            yield return null;
+            if (rollForwardAt < 0f || Time.time < rollForwardAt) continue;
+            rollForwardAt = -1f;
+            var state = handANim != null ? handANim[ThrottleClip] : null;
+            if (state == null) continue;
             state.wrapMode = WrapMode.Once;
             state.speed = animSpeed;
             handANim!.CrossFade(ThrottleClip);
         }
-        changeAnim = null;
     }
 }

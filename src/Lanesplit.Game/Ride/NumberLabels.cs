@@ -1,34 +1,42 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Lanesplit.Game.Ride;
 
 /// <summary>
-/// Texts of whole numbers followed by a fixed suffix ("57 KMH"), each built once and kept, so a
-/// read-out that shows the same few hundred values over and over allocates nothing after warming up.
-/// Values outside the kept window are built on each call.
+/// Texts of whole numbers followed by a fixed suffix ("57 KMH"), built once per suffix and window for
+/// the whole program and kept, so a read-out that shows values in the window allocates nothing, even
+/// at a value it shows for the first time, and making the labels costs nothing after the first.
+/// Values outside the window are built on each call.
 /// </summary>
 public sealed class NumberLabels
 {
+    static readonly ConcurrentDictionary<(string suffix, int min, int max), string[]> tables = new();
+
     readonly string suffix;
     readonly int min;
-    readonly string?[] kept;
+    readonly string[] kept;
 
     public NumberLabels(string suffix, int min = 0, int max = 1023)
     {
         this.suffix = suffix;
         this.min = min;
-        kept = new string?[max - min + 1];
+        kept = tables.GetOrAdd((suffix, min, max), static k =>
+        {
+            var all = new string[k.max - k.min + 1];
+            for (int i = 0; i < all.Length; i++) all[i] = Build(k.min + i, k.suffix);
+            return all;
+        });
     }
 
     public string Get(int value)
     {
         int i = value - min;
-        if ((uint)i >= (uint)kept.Length) return Build(value);
-        return kept[i] ??= Build(value);
+        return (uint)i < (uint)kept.Length ? kept[i] : Build(value, suffix);
     }
 
     /// <summary>The text of floor(<paramref name="value"/>); a value that is not a number shows as 0.</summary>
     public string Floor(float value) => Get(float.IsFinite(value) ? (int)MathF.Floor(value) : 0);
 
-    string Build(int value) => value.ToString(CultureInfo.InvariantCulture) + suffix;
+    static string Build(int value, string suffix) => value.ToString(CultureInfo.InvariantCulture) + suffix;
 }

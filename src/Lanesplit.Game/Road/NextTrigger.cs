@@ -1,4 +1,3 @@
-using System.Collections;
 using Lanesplit.Game.Run;
 using Lanesplit.Game.Traffic;
 
@@ -8,7 +7,8 @@ namespace Lanesplit.Game.Road;
 /// The checkpoint volume of a road segment. When the bike enters it, the next template of the segment
 /// cycle is created directly after this segment's main mesh and the checkpoint countdown is refilled.
 /// At start the segment lets go of its own traffic group and, <see cref="startDelay"/> seconds later,
-/// switches on the traffic cars still below it.
+/// switches on the traffic cars still below it (a timer on game time rather than a routine, so a
+/// reused segment allocates nothing).
 /// </summary>
 public sealed class NextTrigger : Component
 {
@@ -19,16 +19,25 @@ public sealed class NextTrigger : Component
     public float startDelay = 1f;
     public int chechpointTime = 30;
     public Transform? vehicles;
+    float carsDue;
+    bool carsStarted;
+    readonly List<TrafficCar> cars = new();
 
-    protected override void Start() => StartCoroutine(Begin());
-
-    IEnumerator Begin()
+    protected override void Start()
     {
         if (vehicles != null) vehicles.SetParent(null, true);
         roadManager = FindObjectOfType<RoadManager>();
         gameManager = FindObjectOfType<GameManager>();
-        yield return new WaitForSeconds(startDelay);
-        foreach (var car in GetComponentsInChildren<TrafficCar>()) car.isActive = true;
+        carsDue = Time.time + startDelay;
+    }
+
+    protected override void Update()
+    {
+        if (carsStarted || Time.time < carsDue) return;
+        carsStarted = true;
+        GetComponentsInChildren(cars);
+        foreach (var car in cars) car.isActive = true;
+        cars.Clear();
     }
 
     protected override void OnTriggerEnter(Collider other)

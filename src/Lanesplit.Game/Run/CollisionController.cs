@@ -33,6 +33,9 @@ public sealed class CollisionController : Component
     GameObject[] trafficVehicles = [];
     bool dying;
 
+    /// <summary>The texts of a pass's points (a pass pays at most a few thousand), made once for the program.</summary>
+    static readonly NumberLabels scoreLabels = new(" +", 0, 4095);
+
     /// <summary>Room kept free around the respawned bike: to either side short of the next lanes, ahead of it, and behind it.</summary>
     const float RespawnClearSide = 4f, RespawnClearAhead = 4f, RespawnClearBehind = 14f;
 
@@ -124,7 +127,7 @@ public sealed class CollisionController : Component
         if (scorePrefab == null) return;
         var at = scorePosition != null ? scorePosition : transform;
         var copy = Instantiate(scorePrefab, at.position, at.rotation);
-        if (copy.GetComponent<TextMesh>() is { } text) text.text = score.ToString(System.Globalization.CultureInfo.InvariantCulture) + " +";
+        if (copy.GetComponent<TextMesh>() is { } text) text.text = scoreLabels.Get(score);
     }
 
     static void SetKinematic(GameObject go, bool kinematic)

@@ -9,29 +9,33 @@ namespace Lanesplit.Game.Scenery;
 /// </summary>
 public sealed class LightmapPrefab : Component
 {
-    List<LightmapBase> targetLightmaps = new();
+    readonly List<LightmapBase> targetLightmaps = new();
+    readonly List<Renderer> from = new(), to = new();
     public int lightmapID;
 
     protected override void Start() => UpdateLightmap();
 
     public void UpdateLightmap()
     {
-        targetLightmaps.Clear();
-        targetLightmaps.AddRange(FindObjectsOfType<LightmapBase>());
+        FindObjectsOfType(targetLightmaps);
         foreach (var source in targetLightmaps)
         {
             if (source.lightmapId != lightmapID) continue;
-            var from = source.GetComponentsInChildren<Renderer>();
-            var to = GetComponentsInChildren<Renderer>();
+            source.GetComponentsInChildren(from);
+            GetComponentsInChildren(to);
             // A copy with fewer renderers than its source takes what it has room for, pairwise.
-            if (to.Length < from.Length)
-                Log.Warning($"'{name}' has {to.Length} renderers but its light-map source '{source.name}' has {from.Length}; only the first {to.Length} take baked light.");
-            int count = Math.Min(from.Length, to.Length);
+            if (to.Count < from.Count)
+                Log.Warning($"'{name}' has {to.Count} renderers but its light-map source '{source.name}' has {from.Count}; only the first {to.Count} take baked light.");
+            int count = Math.Min(from.Count, to.Count);
             for (int i = 0; i < count; i++)
             {
                 to[i].lightmapIndex = from[i].lightmapIndex;
                 to[i].lightmapScaleOffset = from[i].lightmapScaleOffset;
             }
         }
+        // The lists are scratch: they keep no renderer of this life for the next.
+        targetLightmaps.Clear();
+        from.Clear();
+        to.Clear();
     }
 }

@@ -47,7 +47,7 @@ public class CopyReuseTests
         return root;
     });
 
-    /// <summary>Everything a component or a caller could observe of a copy's tree, as text.</summary>
+    /// <summary>Everything a component or a caller could observe of a copy's tree, as text (the engine's kept physics shapes aside: a fresh copy builds the same).</summary>
     static string Describe(GameObject go)
     {
         var text = new StringBuilder();
@@ -65,7 +65,8 @@ public class CopyReuseTests
             text.Append($"{indent}  {c.GetType().Name} enabled={c.enabled}");
             for (var k = c.GetType(); k != typeof(Component); k = k.BaseType!)
                 foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    text.Append(' ').Append(f.Name).Append('=').Append(Show(f.GetValue(c), go));
+                    if (!f.IsDefined(typeof(KeptOnReuseAttribute)))
+                        text.Append(' ').Append(f.Name).Append('=').Append(Show(f.GetValue(c), go));
             text.Append('\n');
         }
         for (int i = 0; i < t.childCount; i++) Describe(t.GetChild(i).gameObject, text, indent + "    ");

@@ -49,7 +49,8 @@ internal sealed class PhysicsRecorder : Component
     protected internal override void OnCollisionEnter(Collision collision)
     {
         events.Add("touch " + collision.gameObject.name);
-        collisions.Add(collision);
+        // The step's collision object is valid during the callback only: keep a copy.
+        collisions.Add(new Collision(collision.collider, collision.relativeVelocity, collision.contacts.ToArray()));
     }
 }
 

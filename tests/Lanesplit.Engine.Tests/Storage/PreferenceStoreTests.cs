@@ -151,6 +151,34 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(wal.Length > walLength || wal.LastWriteTimeUtc > walTime);
     }
 
+    [Fact]
+    public void Writing_changed_values_to_the_file_allocates_nothing_and_reads_back()
+    {
+        string path = folder.File("prefs.db");
+        string[] texts = ["1500", "", "2500"];
+        using (var store = PreferenceStore.Open(path))
+        {
+            void WriteChanged(int i)
+            {
+                store.SetInt("Coins", i);
+                store.SetFloat("SteerSpeed", i * 0.5f);
+                store.SetFloat("Volume", i % 2 == 0 ? float.NaN : 1f);
+                store.SetString("highscore", texts[i % texts.Length]);
+            }
+            WriteChanged(1);
+            WriteChanged(2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 3; i < 200; i++) WriteChanged(i);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, allocated);
+        }
+        using var again = PreferenceStore.Open(path);
+        Assert.Equal(199, again.GetInt("Coins"));
+        Assert.Equal(99.5f, again.GetFloat("SteerSpeed"));
+        Assert.Equal("", again.GetString("highscore", "none"));
+        Assert.Equal(1f, again.GetFloat("Volume"));
+    }
+
     static void RewriteSame(PreferenceStore store, string text)
     {
         store.SetString("highscore", text);

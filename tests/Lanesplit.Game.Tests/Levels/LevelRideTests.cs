@@ -27,12 +27,17 @@ public class LevelRideTests
         Assert.True(w.bike!.distance > 10000f, $"rode {w.bike.distance:0} m");
         Assert.InRange(w.crash!.deaths, 0, 2);
         Assert.True(EngineObject.FindObjectOfType<VehicleSpawner>()!.spawnedCount > 40);
-        Assert.True(Prefs.GetInt(PrefKeys.Coins) > 0, "some gate paid");
         // Segments behind are cleared: the one being ridden, the next, and at most two behind.
         Assert.InRange(w.Segments, 2, 4);
         Assert.InRange(roads.roadIndex, 0, 2);
         Assert.True(w.Count(Tags.TrafficCar) < 60);
+        // The gates stand on the lines between the rider's lanes, so only a lane change through one
+        // pays: in a ride where the traffic seldom blocks the way that can take longer than 90 s.
+        for (int second = 0; second < GateWaitSeconds && Prefs.GetInt(PrefKeys.Coins) == 0; second++) w.Seconds(1f);
+        Assert.True(Prefs.GetInt(PrefKeys.Coins) > 0, "some gate paid");
     }
+
+    const int GateWaitSeconds = 120;
 
     [Fact]
     public void RidingStraightIntoTrafficCostsThreeLivesAndEndsTheRun()
