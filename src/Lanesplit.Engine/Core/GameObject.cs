@@ -189,4 +189,11 @@ public sealed class GameObject : EngineObject
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Require().scenes.FindAllByTag(tag);
+
+    /// <summary>Fills <paramref name="results"/> (emptied first) with what <see cref="FindGameObjectsWithTag(string)"/> returns, without making an array.</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        Runtime.Require().scenes.FindAllByTag(tag, results);
+    }
 }

@@ -18,9 +18,12 @@ public static class Log
     /// <summary>Whether lines are also written to standard error (off in tests that expect noise).</summary>
     public static bool Echo { get; set; } = true;
 
-    public static void Info(string message) => Add(LogLevel.Info, message);
-    public static void Warning(string message) => Add(LogLevel.Warning, message);
-    public static void Error(string message) => Add(LogLevel.Error, message);
+    public static void Info(string message) => Add(LogLevel.Info, message, null);
+
+    /// <summary>Logs <paramref name="text"/> followed by <paramref name="value"/> as one line, without joining them into a new text.</summary>
+    public static void Info(string text, string value) => Add(LogLevel.Info, text, value);
+    public static void Warning(string message) => Add(LogLevel.Warning, message, null);
+    public static void Error(string message) => Add(LogLevel.Error, message, null);
 
     /// <summary>A copy of the kept lines, oldest first.</summary>
     public static LogEntry[] Entries => Lines.ToArray();
@@ -42,19 +45,21 @@ public static class Log
 
     static List<LogEntry> Lines => entries ??= new List<LogEntry>();
 
-    static void Add(LogLevel level, string message)
+    static void Add(LogLevel level, string message, string? value)
     {
         var lines = Lines;
         if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 4);
-        lines.Add(new LogEntry(level, message));
+        lines.Add(new LogEntry(level, message, value));
         if (level == LogLevel.Warning) warningCount++;
         if (level == LogLevel.Error) errorCount++;
-        if (Echo)
-            Console.Error.WriteLine(level switch
-            {
-                LogLevel.Warning => "warning: " + message,
-                LogLevel.Error => "error: " + message,
-                _ => message,
-            });
+        if (!Echo) return;
+        var echo = Console.Error;
+        if (level != LogLevel.Info) echo.Write(level == LogLevel.Warning ? "warning: " : "error: ");
+        if (value == null) echo.WriteLine(message);
+        else
+        {
+            echo.Write(message);
+            echo.WriteLine(value);
+        }
     }
 }

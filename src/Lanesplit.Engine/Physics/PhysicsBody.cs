@@ -66,7 +66,8 @@ internal sealed class PhysicsBody
 
     /// <summary>
     /// Takes the shapeless body out of play while it waits to be handed out again: still, weightless
-    /// and, if it moves, kept awake, so that it comes back as active as a newly created body.
+    /// and, if it moves, kept awake (only awake bodies are parked), so that it comes back as active as
+    /// a newly created body.
     /// </summary>
     public void Park()
     {
@@ -79,7 +80,6 @@ internal sealed class PhysicsBody
         body.AllowedMotion = MotionAxes.All;
         body.EnableCcd = false;
         body.DeactivationTime = ParkedDeactivationTime;
-        if (!body.IsActive) body.SetActivationState(true);
     }
 
     static readonly TimeSpan ParkedDeactivationTime = TimeSpan.FromDays(365);

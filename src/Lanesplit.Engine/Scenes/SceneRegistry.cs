@@ -56,9 +56,14 @@ internal sealed class SceneRegistry
     public GameObject[] FindAllByTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var go in live)
-            if (go.tag == tag && go.activeInHierarchy && !go.isHidden) list.Add(go);
+        FindAllByTag(tag, list);
         return list.ToArray();
+    }
+
+    public void FindAllByTag(string tag, List<GameObject> into)
+    {
+        foreach (var go in live)
+            if (go.tag == tag && go.activeInHierarchy && !go.isHidden) into.Add(go);
     }
 
     public T? FindFirst<T>(bool includeInactive) where T : Component

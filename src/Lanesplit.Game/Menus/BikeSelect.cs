@@ -21,6 +21,7 @@ public sealed class BikeSelect : Component
     int currentID;
     public int[] bikePrices = [];
     public Text? currentBikePrice;
+    readonly List<GameObject> shown = new();
 
     /// <summary>The bike highlighted on the screen.</summary>
     public int highlighted => currentID;
@@ -74,7 +75,9 @@ public sealed class BikeSelect : Component
     /// <summary>Replaces the bike on show (every object tagged "Player") with a copy of the highlighted one.</summary>
     void ShowModel()
     {
-        foreach (var shown in GameObject.FindGameObjectsWithTag(Tags.Player)) Destroy(shown);
+        GameObject.FindGameObjectsWithTag(Tags.Player, shown);
+        foreach (var bike in shown) Destroy(bike);
+        shown.Clear();
         var model = (uint)currentID < (uint)bikes.Length ? bikes[currentID] : null;
         if (model == null || spawnPoint == null) return;
         Instantiate(model, spawnPoint.position, spawnPoint.rotation);

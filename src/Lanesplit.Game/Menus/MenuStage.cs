@@ -104,7 +104,12 @@ internal sealed class MenuStage
     public static GameObject[] AllBikeModels()
     {
         var all = new GameObject[BikeCatalog.Count];
-        for (int i = 0; i < all.Length; i++) all[i] = BikeModel(i);
+        for (int i = 0; i < all.Length; i++)
+        {
+            all[i] = BikeModel(i);
+            // The bike screen replaces the copy on show at every switch and keeps no reference to it.
+            all[i].reuseDestroyedCopies = true;
+        }
         return all;
     }
 }

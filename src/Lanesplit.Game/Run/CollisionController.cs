@@ -1,4 +1,3 @@
-using System.Collections;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Saves;
@@ -30,8 +29,12 @@ public sealed class CollisionController : Component
     public Transform? scorePosition;
     VehicleSpawner? vehicleSpawner;
     InputSystem? inputSystem;
-    GameObject[] trafficVehicles = [];
+    readonly List<GameObject> trafficVehicles = new();
+    readonly List<GameObject> nearby = new();
     bool dying;
+
+    /// <summary>When the bike comes back after a death (game time), or below zero while it is not waiting to.</summary>
+    float respawnAt = -1f;
 
     /// <summary>The texts of a pass's points (a pass pays at most a few thousand), made once for the program.</summary>
     static readonly NumberLabels scoreLabels = new(" +", 0, 4095);
@@ -52,6 +55,7 @@ public sealed class CollisionController : Component
         vehicleSpawner = FindObjectOfType<VehicleSpawner>();
         collisionSource = FlatSource(1f);
         deadSource = FlatSource(0.7f);
+        StartCoroutine(RespawnWhenDue());
     }
 
     AudioSource FlatSource(float volume)
@@ -85,22 +89,36 @@ public sealed class CollisionController : Component
         SetEngineVolume(0f);
         maxDead--;
         deadSource?.PlayOneShot(deadSound);
-        trafficVehicles = GameObject.FindGameObjectsWithTag(Tags.TrafficCar);
+        GameObject.FindGameObjectsWithTag(Tags.TrafficCar, trafficVehicles);
         foreach (var v in trafficVehicles) SetKinematic(v, true);
         if (vehicleSpawner != null) vehicleSpawner.isActive = false;
-        StartCoroutine(Respawn());
-    }
-
-    IEnumerator Respawn()
-    {
         collisionSource?.PlayOneShot(collisionSound);
         SetControls(false);
-        yield return new WaitForSeconds(respawnTime);
+        respawnAt = Time.time + respawnTime;
+    }
+
+    /// <summary>
+    /// One routine for the bike's life that carries out the respawn <see cref="respawnTime"/> seconds
+    /// after a death, in the routine phase of the frame as a routine per death would, without starting one.
+    /// </summary>
+    System.Collections.IEnumerator RespawnWhenDue()
+    {
+        while (true)
+        {
+            yield return null;
+            if (respawnAt < 0f || Time.time < respawnAt) continue;
+            respawnAt = -1f;
+            Respawn();
+        }
+    }
+
+    void Respawn()
+    {
         if (maxDead < 1)
         {
             // The controls stay hidden: nothing under the finish panel is there to be pressed.
             if (manager != null) manager.EndGame();
-            yield break;
+            return;
         }
         SetControls(true);
         var p = transform.position;
@@ -118,6 +136,7 @@ public sealed class CollisionController : Component
         foreach (var v in trafficVehicles)
             if (v != null) SetKinematic(v, false);
         if (vehicleSpawner != null) vehicleSpawner.isActive = true;
+        trafficVehicles.Clear();
         dying = false;
     }
 
@@ -156,8 +175,10 @@ public sealed class CollisionController : Component
         var spot = own.bounds;
         var clear = new Bounds(spot.center - new Vector3(0f, 0f, (RespawnClearBehind - RespawnClearAhead) * 0.5f),
             spot.size + new Vector3(2f * RespawnClearSide, 0f, RespawnClearBehind + RespawnClearAhead));
-        foreach (var car in GameObject.FindGameObjectsWithTag(Tags.TrafficCar))
+        GameObject.FindGameObjectsWithTag(Tags.TrafficCar, nearby);
+        foreach (var car in nearby)
             if (car.GetComponent<Collider>() is { } body && Overlaps(clear, body.bounds)) Destroy(car);
+        nearby.Clear();
     }
 
     /// <summary>Overlap across the road and along it; height does not matter to a car on the road.</summary>

@@ -21,6 +21,6 @@ public sealed class SaveScoreBackgroundScript : Component
         // A line per change rather than per frame: the log stays readable and a steady frame allocates nothing.
         if (stored == logged) return;
         logged = stored;
-        Log.Info("Your score is" + stored);
+        Log.Info("Your score is", stored);
     }
 }

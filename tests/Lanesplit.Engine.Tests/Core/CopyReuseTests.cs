@@ -198,4 +198,135 @@ public class CopyReuseTests
         Assert.False(second.isDestroyed);
         Assert.True(second.GetComponent<Crate>()!.updates > 100);
     }
+
+    sealed class Car : Component
+    {
+        public float[] gears = new float[2];
+        public List<Vector3> route = new();
+        public Material?[] paints = [];
+        public Transform? seat;
+    }
+
+    static GameObject CarTemplate(TestWorld w) => (GameObject)w.runtime.BuildTemplate(() =>
+    {
+        var root = new GameObject("Car") { reuseDestroyedCopies = true };
+        var seat = new GameObject("Seat", root.transform);
+        root.AddComponent<BoxCollider>().size = new Vector3(2, 1, 4);
+        var wheelArch = new GameObject("Arch", root.transform);
+        wheelArch.transform.localPosition = new Vector3(0, 0, 1.5f);
+        wheelArch.AddComponent<SphereCollider>().radius = 0.5f;
+        var rb = root.AddComponent<Rigidbody>();
+        rb.mass = 900f;
+        var car = root.AddComponent<Car>();
+        car.gears = [3.2f, 1.9f, 1.1f];
+        car.route.Add(new Vector3(0, 0, 10));
+        car.route.Add(new Vector3(0, 0, 20));
+        car.paints = [new Material("Red"), null];
+        car.seat = seat.transform;
+        return root;
+    });
+
+    [Fact]
+    public void A_reused_copy_gets_its_own_arrays_and_lists_back_filled_as_the_templates_but_never_writes_into_a_shared_one()
+    {
+        using var w = new TestWorld();
+        var template = CarTemplate(w);
+        var first = EngineObject.Instantiate(template);
+        var car = first.GetComponent<Car>()!;
+        float[] ownGears = car.gears;
+        var ownRoute = car.route;
+        var shared = new float[] { 9f, 9f, 9f };
+        car.gears[0] = 0f;
+        car.route.Add(Vector3.One);
+        car.paints = [];
+        EngineObject.Destroy(first);
+        w.Frames(1);
+
+        var second = EngineObject.Instantiate(template);
+        Assert.Same(first, second);
+        Assert.Same(ownGears, car.gears);
+        Assert.Same(ownRoute, car.route);
+        Assert.Equal(new[] { 3.2f, 1.9f, 1.1f }, car.gears);
+        Assert.Equal(new[] { new Vector3(0, 0, 10), new Vector3(0, 0, 20) }, car.route);
+        Assert.Equal(2, car.paints.Length);
+        Assert.Same(template.GetComponent<Car>()!.paints[0], car.paints[0]);
+        Assert.Same(second.transform.Find("Seat"), car.seat);
+
+        // An array the component took from elsewhere is replaced, not overwritten.
+        car.gears = shared;
+        EngineObject.Destroy(second);
+        w.Frames(1);
+        var third = EngineObject.Instantiate(template);
+        Assert.Same(first, third);
+        Assert.Equal(new[] { 9f, 9f, 9f }, shared);
+        Assert.NotSame(shared, car.gears);
+        Assert.Equal(new[] { 3.2f, 1.9f, 1.1f }, car.gears);
+    }
+
+    [Fact]
+    public void A_reused_rigid_body_is_awake_at_once_falls_lands_and_rests_as_a_fresh_one()
+    {
+        using var w = new TestWorld();
+        var template = CarTemplate(w);
+        PhysicsFixture.StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400));
+
+        (float landedAt, float restY, Vector3 velocity) Drop(GameObject copy)
+        {
+            var rb = copy.GetComponent<Rigidbody>()!;
+            Assert.False(rb.IsSleeping());
+            rb.velocity = new Vector3(1, 0, 2);
+            Assert.Equal(new Vector3(1, 0, 2), rb.velocity);
+            float landed = -1f;
+            for (int i = 0; i < 150; i++)
+            {
+                w.Frames(1, PhysicsFixture.Step);
+                if (landed < 0f && copy.transform.position.Y < 0.51f) landed = i * PhysicsFixture.Step;
+            }
+            return (landed, copy.transform.position.Y, rb.velocity);
+        }
+
+        var fresh = EngineObject.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        var freshDrop = Drop(fresh);
+        // Woken by a push before it goes, so that its body is parked for the next copy.
+        var body = fresh.GetComponent<Rigidbody>()!;
+        body.velocity = Vector3.UnitX;
+        w.Frames(1, PhysicsFixture.Step);
+        var parked = body.physicsBody;
+        EngineObject.Destroy(fresh);
+        w.Frames(1, PhysicsFixture.Step);
+
+        var reused = EngineObject.Instantiate(template, new Vector3(100, 3, 0), Quaternion.Identity);
+        Assert.Same(fresh, reused);
+        Assert.Same(parked, reused.GetComponent<Rigidbody>()!.physicsBody);
+        var reusedDrop = Drop(reused);
+        // Jitter leaves a body it has just created out of its first step; a reused one takes part at once.
+        Assert.InRange(reusedDrop.landedAt, freshDrop.landedAt - 2 * PhysicsFixture.Step, freshDrop.landedAt);
+        Assert.Equal(freshDrop.restY, reusedDrop.restY, 2);
+        Near.Equal(freshDrop.velocity, reusedDrop.velocity, 0.05f);
+        Assert.True(PhysicsQueries.Raycast(new Vector3(100 + reused.transform.position.X - 100, 10, reused.transform.position.Z + 1.5f), -Vector3.UnitY, 20f),
+            "the child collider came back with its body");
+        Assert.False(PhysicsQueries.Raycast(new Vector3(fresh.transform.position.X - 100, 10, 0), -Vector3.UnitY, 9.4f), "nothing is left where the first life ended");
+    }
+
+    [Fact]
+    public void Creating_and_destroying_copies_of_a_physics_template_allocates_nothing_once_warm()
+    {
+        using var w = new TestWorld();
+        var template = CarTemplate(w);
+        var live = new GameObject[4];
+        void Cycle(int round)
+        {
+            for (int i = 0; i < live.Length; i++)
+            {
+                if (live[i] != null) EngineObject.Destroy(live[i]);
+                live[i] = EngineObject.Instantiate(template, new Vector3(10 * i, 2, round), Quaternion.Identity);
+            }
+            w.Frames(3, PhysicsFixture.Step);
+        }
+        for (int round = 0; round < 5; round++) Cycle(round);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 5; round < 40; round++) Cycle(round);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, EngineObject.FindObjectsOfType<Rigidbody>().Length + 1);
+    }
 }
