@@ -66,8 +66,8 @@ internal sealed class PhysicsBody
 
     /// <summary>
     /// Takes the shapeless body out of play while it waits to be handed out again: still, weightless
-    /// and, if it moves, kept awake (only awake bodies are parked), so that it comes back as active as
-    /// a newly created body.
+    /// and, if it moves, kept awake (a sleeping one is woken, which Jitter does in its next step), so
+    /// that it comes back as active as a newly created body.
     /// </summary>
     public void Park()
     {
@@ -80,6 +80,8 @@ internal sealed class PhysicsBody
         body.AllowedMotion = MotionAxes.All;
         body.EnableCcd = false;
         body.DeactivationTime = ParkedDeactivationTime;
+        // Jitter wakes a sleeping body only in its next step: one handed out before then still sleeps.
+        if (!body.IsActive) body.SetActivationState(true);
     }
 
     static readonly TimeSpan ParkedDeactivationTime = TimeSpan.FromDays(365);

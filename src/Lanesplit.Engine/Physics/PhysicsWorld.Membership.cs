@@ -129,12 +129,6 @@ public sealed partial class PhysicsWorld
         last.listIndex = i;
         if (!pb.isStatic) last.moverIndex = i;
         list.RemoveAt(list.Count - 1);
-        // A sleeping body would wake only in a later step, and a body handed out must be as awake as a new one.
-        if (!pb.isStatic && !pb.body.IsActive)
-        {
-            jitter.Remove(pb.body);
-            return;
-        }
         pb.Park();
         (pb.isStatic ? parkedStatics : parkedMovers).Push(pb);
     }

@@ -4,12 +4,13 @@ namespace Lanesplit.Game.Ride;
 /// The distance read-out: metres shown as kilometres with a point and two decimals, then " KM"
 /// ("0.43 KM", "1.23 KM", "12.34 KM"). The hundredths are cut, not rounded, so the read-out never
 /// shows a kilometre that has not been reached; up to and including 1000 metres it reads "0.".
-/// The texts of the first 100 km are made once for the whole program, so a ride shows a new
-/// hundredth every few frames without making a new text each time.
+/// The texts of the first 200 km are made once for the whole program, so a ride shows a new
+/// hundredth every few frames without making a new text each time (the fastest bike covers about
+/// 110 km in ten minutes).
 /// </summary>
 public sealed class DistanceLabel
 {
-    const int Kept = 10000;
+    const int Kept = 20000;
     static readonly Lazy<string[]> kept = new(static () =>
     {
         var all = new string[Kept];
