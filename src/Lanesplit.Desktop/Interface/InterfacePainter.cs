@@ -17,26 +17,35 @@ namespace Lanesplit.Desktop.Interface;
 /// (optionally nine-sliced), and text laid out by the engine's <see cref="TextLayout"/> in the
 /// interface fonts, with shadows and outlines. Rotated or scaled commands go through the matrix
 /// stack. Scissoring is used only where a command really crosses its clip, since every change of
-/// scissor ends a batch.
+/// scissor ends a batch. Every painted command marks its bounds and its pixels in the frame's
+/// <see cref="InterfaceCoverage"/>, which tells where the picture has interface and what it cost.
 /// </summary>
 internal sealed unsafe class InterfacePainter
 {
     const int TextureIdleFrames = 600;
 
     readonly InterfaceFonts fonts;
+    InterfaceCoverage coverage = new();
     readonly TextureCache textures = new();
     readonly List<TextLine> lines = new(16);
     int frame;
     float surfaceScaleX = 1f, surfaceScaleY = 1f;
     bool scaled, scissorOn;
     Rect scissor;
+    /// <summary>The glyph quads of the text being painted: min x, min y, max x, max y.</summary>
+    Vector4 drawn;
 
     public InterfacePainter(InterfaceFonts fonts) => this.fonts = fonts;
 
-    /// <summary>Starts a frame: engine pixels (the screen size the engine sees) map onto raylib's drawing surface.</summary>
-    public void Begin(int engineWidth, int engineHeight, int surfaceWidth, int surfaceHeight)
+    /// <summary>
+    /// Starts a frame: engine pixels (the screen size the engine sees) map onto raylib's drawing
+    /// surface; what is painted is recorded in <paramref name="painted"/>, reset here.
+    /// </summary>
+    public void Begin(int engineWidth, int engineHeight, int surfaceWidth, int surfaceHeight, InterfaceCoverage painted)
     {
         frame++;
+        coverage = painted;
+        coverage.Reset(surfaceWidth, surfaceHeight);
         surfaceScaleX = surfaceWidth / (float)Math.Max(1, engineWidth);
         surfaceScaleY = surfaceHeight / (float)Math.Max(1, engineHeight);
         scaled = MathF.Abs(surfaceScaleX - 1f) > 1e-4f || MathF.Abs(surfaceScaleY - 1f) > 1e-4f;
@@ -65,12 +74,30 @@ internal sealed unsafe class InterfacePainter
             {
                 var bounds = Bounds(c.rect, c);
                 if (!Clip(c, bounds)) continue;
+                Mark(c, bounds);
                 Transform(c, true);
                 if (c.kind == DrawKind.Rect) PaintRect(c);
                 else if (c.texture != null) PaintTexture(c, c.texture);
                 Transform(c, false);
             }
         }
+    }
+
+    /// <summary>Records a command's screen bounds (within its clip) in surface pixels.</summary>
+    void Mark(in DrawCommand c, Rect bounds)
+    {
+        if (c.clipped)
+            bounds = Rect.MinMaxRect(MathF.Max(bounds.xMin, c.clip.xMin), MathF.Max(bounds.yMin, c.clip.yMin),
+                MathF.Min(bounds.xMax, c.clip.xMax), MathF.Min(bounds.yMax, c.clip.yMax));
+        coverage.Mark(new Rect(bounds.x * surfaceScaleX, bounds.y * surfaceScaleY, bounds.width * surfaceScaleX, bounds.height * surfaceScaleY));
+    }
+
+    /// <summary>Adds pixels of the command's own space, scaled to the surface (and by its matrix), at a cost per pixel.</summary>
+    void Cost(in DrawCommand c, float area, float weight)
+    {
+        float k = surfaceScaleX * surfaceScaleY;
+        if (c.transformed) k *= MathF.Abs(c.matrix.GetDeterminant());
+        coverage.AddCost(area * k, weight);
     }
 
     static Rect Bounds(Rect r, in DrawCommand c) => c.transformed ? InterfaceSystem.Bounds(r, c.matrix, true) : r;
@@ -118,7 +145,7 @@ internal sealed unsafe class InterfacePainter
         (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
 
-    static void PaintRect(in DrawCommand c)
+    void PaintRect(in DrawCommand c)
     {
         var r = c.rect;
         if (r.width <= 0f || r.height <= 0f) return;
@@ -128,12 +155,14 @@ internal sealed unsafe class InterfacePainter
             var rec = new RlRect(r.x, r.y, r.width, r.height);
             if (radius >= 0.5f) Raylib.DrawRectangleRounded(rec, Roundness(radius, r), 0, ToColor(c.color));
             else Raylib.DrawRectangleRec(rec, ToColor(c.color));
+            Cost(c, r.width * r.height, PixelCost.Fill);
         }
         if (c.borderWidth <= 0f || c.borderColor.a <= 0f) return;
         float t = MathF.Min(c.borderWidth, MathF.Min(r.width, r.height) * 0.5f);
         // The outline runs just inside the rectangle's edge.
         var inner = new Rect(r.x + t, r.y + t, r.width - 2f * t, r.height - 2f * t);
         float innerRadius = MathF.Max(0f, radius - t);
+        Cost(c, 2f * t * (r.width + r.height), PixelCost.Fill);
         if (radius >= 0.5f && inner.width > 0f && inner.height > 0f)
             Raylib.DrawRectangleRoundedLinesEx(new RlRect(inner.x, inner.y, inner.width, inner.height), Roundness(innerRadius, inner), 0, t, ToColor(c.borderColor));
         else Raylib.DrawRectangleLinesEx(new RlRect(r.x, r.y, r.width, r.height), t, ToColor(c.borderColor));
@@ -147,6 +176,7 @@ internal sealed unsafe class InterfacePainter
         var tex = new RlTexture { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var tint = ToColor(c.color);
         var s = c.slice;
+        Cost(c, c.rect.width * c.rect.height, PixelCost.Textured);
         if (s == Vector4.Zero)
         {
             float w = texture.width, h = texture.height;
@@ -194,8 +224,10 @@ internal sealed unsafe class InterfacePainter
         }
         var block = Rect.MinMaxRect(left, top, right, top + lines.Count * lineH);
         var grow = c.effect == TextEffect.None ? 0f : MathF.Abs(c.effectDistance.X) + MathF.Abs(c.effectDistance.Y);
-        if (!Clip(c, Bounds(new Rect(block.x - grow, block.y - grow, block.width + 2 * grow, block.height + 2 * grow), c))) return;
+        var bounds = Bounds(new Rect(block.x - grow, block.y - grow, block.width + 2 * grow, block.height + 2 * grow), c);
+        if (!Clip(c, bounds)) return;
         Transform(c, true);
+        drawn = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         bool snap = !c.transformed && !scaled;
         var d = c.effectDistance;
         switch (c.effect)
@@ -214,6 +246,8 @@ internal sealed unsafe class InterfacePainter
         }
         Lines(c, text, top, lineH, Vector2.Zero, ToColor(c.color), snap);
         Transform(c, false);
+        // Glyph quads reach past the line boxes by their padding: mark what was really drawn.
+        if (drawn.Z > drawn.X) Mark(c, Bounds(Rect.MinMaxRect(drawn.X, drawn.Y, drawn.Z, drawn.W), c));
     }
 
     void Lines(in DrawCommand c, ReadOnlySpan<char> text, float top, float lineH, Vector2 offset, RlColor color, bool snap)
@@ -222,7 +256,8 @@ internal sealed unsafe class InterfacePainter
         {
             var l = lines[i];
             float x = TextLayout.LineLeft(c.rect, c.alignment, l.width);
-            fonts.DrawLine(text.Slice(l.start, l.length), new Vector2(x, top + i * lineH) + offset, c.fontSize, c.bold, color, snap);
+            float area = fonts.DrawLine(text.Slice(l.start, l.length), new Vector2(x, top + i * lineH) + offset, c.fontSize, c.bold, color, snap, ref drawn);
+            Cost(c, area, PixelCost.Textured);
         }
     }
 }
