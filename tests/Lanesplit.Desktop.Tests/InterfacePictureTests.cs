@@ -39,18 +39,23 @@ public class InterfacePictureTests(ITestOutputHelper output)
             var cam = new GameObject("Camera").AddComponent<Camera>();
             cam.clearFlags = CameraClearFlags.SolidColor;
             cam.backgroundColor = new Color(0.2f, 0.5f, 0.3f);
-            // A dimmed scene under a translucent rounded panel with shadowed text and a bordered button.
+            // A dimmed scene under a translucent rounded panel with shadowed text and a bordered button:
+            // a menu that costs more to paint than to copy.
             var canvas = UIFactory.CreateCanvas();
             UIFactory.Panel(canvas.transform, "Dim", new Color(0f, 0f, 0f, 0.6f), 0f).rectTransform.Stretch();
             var panel = UIFactory.Panel(canvas.transform, "Panel", new Color(0.06f, 0.07f, 0.11f, 0.8f), 24f);
             panel.borderWidth = 2f;
             panel.borderColor = new Color(1f, 0.56f, 0.16f, 0.55f);
-            panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 400f));
+            panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 560f));
             var title = UIFactory.Label(panel.transform, "Title", "WELCOME", 40, TextAnchor.MiddleCenter, bold: true);
             title.effect = TextEffect.Shadow;
             title.effectColor = new Color(0f, 0f, 0f, 0.5f);
             title.effectDistance = new Vector2(2f, -2f);
             title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 60f));
+            var body = UIFactory.Label(panel.transform, "Body", string.Concat(Enumerable.Repeat("Ride an endless road full of traffic and pass the light gates between the lanes. ", 5)), 22, TextAnchor.UpperLeft);
+            body.effect = TextEffect.Shadow;
+            body.effectColor = new Color(0f, 0f, 0f, 0.5f);
+            body.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 220f));
             UIFactory.Button(panel.transform, "Ok", "GOT IT").rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(240f, 64f));
 
             void Frames(int n)

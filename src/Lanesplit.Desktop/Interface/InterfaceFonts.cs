@@ -22,6 +22,13 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     static readonly int[] Sizes = [10, 12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96];
     const int SupersampledUpTo = 32;
 
+    /// <summary>
+    /// Atlas texels drawn around each glyph's bitmap. Bilinear filtering lets the ink reach half a
+    /// texel past the bitmap, so one texel keeps every edge; the atlas's wider padding would only add
+    /// transparent pixels, which cost as much as inked ones on a processor-run OpenGL.
+    /// </summary>
+    const float GlyphMargin = 1f;
+
     static readonly (string regular, string bold)[] Families =
     [
         ("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
@@ -141,7 +148,7 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     {
         var face = new Face { font = font, owned = owned, baseSize = Math.Max(1, font.BaseSize), glyphs = new Glyph[font.GlyphCount] };
         Array.Fill(face.map, (short)-1);
-        float pad = font.GlyphPadding;
+        float pad = MathF.Min(GlyphMargin, font.GlyphPadding);
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var info = font.Glyphs[i];

@@ -7,6 +7,7 @@ using Raylib = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
 using RlRect = Raylib_cs.Rectangle;
+using RlShader = Raylib_cs.Shader;
 using RlTexture = Raylib_cs.Texture2D;
 using Texture2D = Lanesplit.Engine.Texture2D;
 
@@ -24,10 +25,27 @@ internal sealed unsafe class InterfacePainter
 {
     const int TextureIdleFrames = 600;
 
+    /// <summary>
+    /// Surface pixels from which a fill is painted with <see cref="FlatProgram"/>. The default
+    /// program reads raylib's white texture on every pixel, which makes a fill cost about 1.6 times
+    /// a plain colour on a processor-run OpenGL; but each change of program ends a batch, so only
+    /// fills this large (dims, panels) are worth the change.
+    /// </summary>
+    const float FlatFillPixels = 32_000f;
+
+    const string FlatProgram = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     readonly InterfaceFonts fonts;
     InterfaceCoverage coverage = new();
     readonly TextureCache textures = new();
     readonly List<TextLine> lines = new(16);
+    RlShader flat;
+    bool flatOn;
     int frame;
     float surfaceScaleX = 1f, surfaceScaleY = 1f;
     bool scaled, scissorOn;
@@ -56,12 +74,32 @@ internal sealed unsafe class InterfacePainter
 
     public void End()
     {
+        UseFlat(false);
         SetScissor(false, default);
         if (scaled) Rlgl.PopMatrix();
         if (frame % TextureIdleFrames == 0) textures.Sweep(frame, TextureIdleFrames);
     }
 
-    public void Unload() => textures.Clear();
+    public void Unload()
+    {
+        textures.Clear();
+        if (flat.Id != 0) Raylib.UnloadShader(flat);
+        flat = default;
+    }
+
+    /// <summary>Switches between the flat-colour program and raylib's default one (which the textures and text need).</summary>
+    void UseFlat(bool on)
+    {
+        if (on == flatOn) return;
+        if (on && flat.Id == 0)
+        {
+            flat = Raylib.LoadShaderFromMemory(null, FlatProgram);
+            if (flat.Id == 0) return;
+        }
+        flatOn = on;
+        if (on) Raylib.BeginShaderMode(flat);
+        else Raylib.EndShaderMode();
+    }
 
     public void Paint(InterfaceDrawList list)
     {
@@ -93,11 +131,13 @@ internal sealed unsafe class InterfacePainter
     }
 
     /// <summary>Adds pixels of the command's own space, scaled to the surface (and by its matrix), at a cost per pixel.</summary>
-    void Cost(in DrawCommand c, float area, float weight)
+    void Cost(in DrawCommand c, float area, float weight) => coverage.AddCost(SurfaceArea(c, area), weight);
+
+    float SurfaceArea(in DrawCommand c, float area)
     {
         float k = surfaceScaleX * surfaceScaleY;
         if (c.transformed) k *= MathF.Abs(c.matrix.GetDeterminant());
-        coverage.AddCost(area * k, weight);
+        return area * k;
     }
 
     static Rect Bounds(Rect r, in DrawCommand c) => c.transformed ? InterfaceSystem.Bounds(r, c.matrix, true) : r;
@@ -152,17 +192,18 @@ internal sealed unsafe class InterfacePainter
         float radius = MathF.Min(c.cornerRadius, MathF.Min(r.width, r.height) * 0.5f);
         if (c.color.a > 0f)
         {
+            UseFlat(SurfaceArea(c, r.width * r.height) >= FlatFillPixels);
             var rec = new RlRect(r.x, r.y, r.width, r.height);
             if (radius >= 0.5f) Raylib.DrawRectangleRounded(rec, Roundness(radius, r), 0, ToColor(c.color));
             else Raylib.DrawRectangleRec(rec, ToColor(c.color));
-            Cost(c, r.width * r.height, PixelCost.Fill);
+            Cost(c, r.width * r.height, flatOn ? PixelCost.FlatFill : PixelCost.Fill);
         }
         if (c.borderWidth <= 0f || c.borderColor.a <= 0f) return;
         float t = MathF.Min(c.borderWidth, MathF.Min(r.width, r.height) * 0.5f);
         // The outline runs just inside the rectangle's edge.
         var inner = new Rect(r.x + t, r.y + t, r.width - 2f * t, r.height - 2f * t);
         float innerRadius = MathF.Max(0f, radius - t);
-        Cost(c, 2f * t * (r.width + r.height), PixelCost.Fill);
+        Cost(c, 2f * t * (r.width + r.height), flatOn ? PixelCost.FlatFill : PixelCost.Fill);
         if (radius >= 0.5f && inner.width > 0f && inner.height > 0f)
             Raylib.DrawRectangleRoundedLinesEx(new RlRect(inner.x, inner.y, inner.width, inner.height), Roundness(innerRadius, inner), 0, t, ToColor(c.borderColor));
         else Raylib.DrawRectangleLinesEx(new RlRect(r.x, r.y, r.width, r.height), t, ToColor(c.borderColor));
@@ -172,6 +213,7 @@ internal sealed unsafe class InterfacePainter
 
     void PaintTexture(in DrawCommand c, Texture2D texture)
     {
+        UseFlat(false);
         uint id = textures.Get(texture, frame);
         var tex = new RlTexture { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var tint = ToColor(c.color);
@@ -226,6 +268,7 @@ internal sealed unsafe class InterfacePainter
         var grow = c.effect == TextEffect.None ? 0f : MathF.Abs(c.effectDistance.X) + MathF.Abs(c.effectDistance.Y);
         var bounds = Bounds(new Rect(block.x - grow, block.y - grow, block.width + 2 * grow, block.height + 2 * grow), c);
         if (!Clip(c, bounds)) return;
+        UseFlat(false);
         Transform(c, true);
         drawn = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         bool snap = !c.transformed && !scaled;

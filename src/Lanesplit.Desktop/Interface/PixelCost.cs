@@ -11,6 +11,9 @@ internal static class PixelCost
     /// <summary>A rectangle or outline through raylib's default program.</summary>
     public const float Fill = 1f;
 
+    /// <summary>A rectangle through the painter's flat-colour program, which reads no texture.</summary>
+    public const float FlatFill = 0.62f;
+
     /// <summary>A glyph or image: a bilinear texture read per pixel.</summary>
     public const float Textured = 1.5f;
 
