@@ -39,6 +39,7 @@ public sealed class GameSession : IDisposable
     public GameSession(LaunchOptions options)
     {
         this.options = options;
+        GameContent.BeginWarmUp(firstScene);
         store = PreferenceStore.Open(SavePath(options), setAsideForeignFiles: options.prefsPath == null);
         limits = new RunLimits(options.frames, options.seconds);
         stats = new FrameStats();
