@@ -1,3 +1,4 @@
+using Lanesplit.Game.Ads;
 using Lanesplit.Game.Levels;
 using Lanesplit.Game.Ride;
 
@@ -5,10 +6,11 @@ namespace Lanesplit.Game.Menus;
 
 /// <summary>
 /// Makes the menus' heavy content on worker threads while the program is still opening its window:
-/// every bike's meshes and dashboard picture, the floor tiles, the level pictures and the menu
-/// music. All of it is the cached content the scene builders ask for, so the start-up scene and the
-/// menu find it made; a builder that comes first makes it itself, and one that comes while a worker
-/// is making it waits for that work rather than repeating it.
+/// every bike's meshes and dashboard picture, the floor tiles, the level pictures, the menu music
+/// and the house promotions' pictures (the first banner shows one soon after the menu opens, which
+/// painted it in the middle of a menu frame). All of it is the cached content the scene builders
+/// and the banners ask for, so they find it made; one that comes first makes it itself, and one
+/// that comes while a worker is making it waits for that work rather than repeating it.
 /// </summary>
 public static class MenuWarmUp
 {
@@ -31,6 +33,12 @@ public static class MenuWarmUp
             for (int level = 0; level < LevelCatalog.Count; level++) _ = MenuTextures.LevelPicture(level);
         });
         Run(static () => _ = SoundBank.MenuMusic);
+        Run(static () =>
+        {
+            _ = PromoArt.Bike();
+            _ = PromoArt.Level();
+            _ = PromoArt.Workshop();
+        });
     }
 
     static void Run(Action make) => _ = Task.Run(make);
