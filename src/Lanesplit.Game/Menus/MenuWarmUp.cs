@@ -20,25 +20,21 @@ public static class MenuWarmUp
     public static void Begin()
     {
         if (Interlocked.Exchange(ref begun, 1) == 1) return;
-        // The splash shows bike 0 on the showroom floor: those first.
-        Run(static () => BikeCatalog.Prepare(0));
-        Run(static () => { _ = MenuTextures.ShowroomFloor; _ = MenuTextures.Floor; });
-        for (int i = 1; i < BikeCatalog.Count; i++)
-        {
-            int bike = i;
-            Run(() => BikeCatalog.Prepare(bike));
-        }
+        // Two workers, so that the window's opening and the renderer's own start-up keep the rest
+        // of the processor: the models and pictures in the order the scenes need them (the splash
+        // shows bike 0 on the showroom floor), and the music, the longest single piece.
         Run(static () =>
         {
+            BikeCatalog.Prepare(0);
+            _ = MenuTextures.ShowroomFloor;
+            _ = MenuTextures.Floor;
+            for (int bike = 1; bike < BikeCatalog.Count; bike++) BikeCatalog.Prepare(bike);
             for (int level = 0; level < LevelCatalog.Count; level++) _ = MenuTextures.LevelPicture(level);
-        });
-        Run(static () => _ = SoundBank.MenuMusic);
-        Run(static () =>
-        {
             _ = PromoArt.Bike();
             _ = PromoArt.Level();
             _ = PromoArt.Workshop();
         });
+        Run(static () => _ = SoundBank.MenuMusic);
     }
 
     static void Run(Action make) => _ = Task.Run(make);
