@@ -20,8 +20,17 @@ public sealed class GameSession : IDisposable
     public RunLimits limits { get; }
     public double unscaledSeconds { get; private set; }
 
-    /// <summary>Seconds from the launch of the process to the first shown frame of the menu scene, once there was one.</summary>
+    /// <summary>
+    /// Seconds from the start of the process (so the runtime's own start-up counts) to the first
+    /// shown frame that drew the menu scene, once there was one.
+    /// </summary>
     public double? firstMenuFrameSeconds { get; private set; }
+
+    /// <summary>
+    /// The scene the last frame drew: the one active when the frame began. A background load
+    /// switches scenes at the end of a frame that still drew the scene before it.
+    /// </summary>
+    public string drawnScene { get; private set; } = "";
 
     /// <summary>
     /// Opens the store first, so that a refused save (<see cref="PreferenceStoreRefusedException"/>:
@@ -30,6 +39,7 @@ public sealed class GameSession : IDisposable
     public GameSession(LaunchOptions options)
     {
         this.options = options;
+        GameContent.BeginWarmUp(firstScene);
         store = PreferenceStore.Open(SavePath(options), setAsideForeignFiles: options.prefsPath == null);
         limits = new RunLimits(options.frames, options.seconds);
         stats = new FrameStats();
@@ -80,6 +90,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Runs one frame of <paramref name="dt"/> seconds and records its figures; without a sound device the mixer is advanced by the frame time.</summary>
     public void Frame(float dt, bool soundDevice = false)
     {
+        drawnScene = runtime.activeSceneName;
         runtime.Frame(dt);
         if (!soundDevice) Mixer.Current.Advance(dt);
         unscaledSeconds += dt;
@@ -93,7 +104,7 @@ public sealed class GameSession : IDisposable
     {
         stats.AddPresent(presentMs);
         stats.SetLastFrameMs(frameMs);
-        if (firstMenuFrameSeconds == null && runtime.activeSceneName == Game.Menus.MenuContent.GarageScene)
+        if (firstMenuFrameSeconds == null && drawnScene == Game.Menus.MenuContent.GarageScene)
             firstMenuFrameSeconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
     }
 
