@@ -34,12 +34,12 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Opens the store first, so that a refused save (<see cref="PreferenceStoreRefusedException"/>:
-    /// in use by another copy, or not a save) stops the run before anything else is made.
+    /// in use by another copy, or not a save) stops the run before anything of it is made (a windowed
+    /// program has opened its bare window, which then shows the refusal).
     /// </summary>
     public GameSession(LaunchOptions options)
     {
         this.options = options;
-        GameContent.BeginWarmUp(firstScene);
         store = PreferenceStore.Open(SavePath(options), setAsideForeignFiles: options.prefsPath == null);
         limits = new RunLimits(options.frames, options.seconds);
         stats = new FrameStats();
@@ -68,10 +68,28 @@ public sealed class GameSession : IDisposable
         if (options.audioOutPath != null) Mixer.Current.StartRecording(options.audioOutPath);
     }
 
+    /// <summary>
+    /// Starts on worker threads what a run of <paramref name="options"/> will need first and can make
+    /// before it begins: the first scene's content, and SQLite's first use (loading the native
+    /// library and binding it, the larger part of what opening the store cost). The program calls it
+    /// before it opens the window, so both run while the window opens.
+    /// </summary>
+    public static void BeginWarmUp(LaunchOptions options)
+    {
+        GameContent.BeginWarmUp(FirstScene(options));
+        _ = Task.Run(static () =>
+        {
+            using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
+            connection.Open();
+        });
+    }
+
     /// <summary>The store file of a run: --prefs, else the player's own save.</summary>
     public static string SavePath(LaunchOptions options) => Path.GetFullPath(options.prefsPath ?? PreferenceStore.DefaultPath());
 
-    public string firstScene => options.scene ?? GameContent.StartupScene;
+    public string firstScene => FirstScene(options);
+
+    static string FirstScene(LaunchOptions options) => options.scene ?? GameContent.StartupScene;
 
     /// <summary>Loads the first scene; false (with a message) when no scene of that name exists.</summary>
     public bool Begin(out string? error)
