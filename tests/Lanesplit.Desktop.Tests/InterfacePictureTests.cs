@@ -19,8 +19,25 @@ public class InterfacePictureTests(ITestOutputHelper output)
     /// <summary>Largest difference of a colour channel allowed between the kept picture's copy and direct painting (8-bit rounding of the premultiplied colours).</summary>
     const int ChannelTolerance = 3;
 
+    /// <summary>Bytes the interface pass allocates over a few frames after warming up (the frame itself not counted).</summary>
+    static long DrawAllocations(Action<int> frames)
+    {
+        frames(3);
+        long total = 0;
+        for (int i = 0; i < 5; i++)
+        {
+            GameWindow.BeginFrame();
+            Runtime.Current!.Frame(1f / 60f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            InterfaceRenderer.Draw();
+            total += GC.GetAllocatedBytesForCurrentThread() - before;
+            GameWindow.EndFrame();
+        }
+        return total;
+    }
+
     [Fact]
-    public void A_still_menu_is_copied_from_its_picture_repainted_on_change_and_remade_on_resize_and_looks_as_painted_directly()
+    public void A_still_menu_is_copied_from_its_picture_repainted_on_change_and_remade_on_resize_and_looks_as_painted_directly_without_allocating()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -113,6 +130,7 @@ public class InterfacePictureTests(ITestOutputHelper output)
                     }
                     output.WriteLine($"{when}: {differing} channel values differ, by at most {worst}");
                     Assert.True(worst <= ChannelTolerance, $"{when}: the kept picture differs from direct painting by up to {worst} in a channel");
+                    Assert.Equal(0, DrawAllocations(Frames));
                 }
                 finally
                 {
@@ -127,6 +145,8 @@ public class InterfacePictureTests(ITestOutputHelper output)
             int repaints = InterfaceRenderer.pictureRepaints;
             Frames(5);
             Assert.Equal(repaints, InterfaceRenderer.pictureRepaints);
+
+            Assert.Equal(0, DrawAllocations(Frames));
 
             title.text = "WELCOME BACK";
             Frames(1);
