@@ -26,6 +26,10 @@ public static class Program
             Console.Error.WriteLine("lanesplit: " + badOutput);
             return 2;
         }
+        // Content and SQLite warm up on workers while the window opens; then the store opens (a refused
+        // one is told in that window).
+        GameSession.BeginWarmUp(options);
+        if (!options.headless) WindowLoop.Open(options, out _);
         GameSession session;
         try { session = new GameSession(options); }
         catch (PreferenceStoreRefusedException refused)

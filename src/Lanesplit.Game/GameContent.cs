@@ -9,6 +9,15 @@ public static class GameContent
     static bool registered;
     static readonly object gate = new();
 
+    /// <summary>
+    /// Starts making, on worker threads, the content that <paramref name="firstScene"/> and the
+    /// scenes it leads to will ask for first: the menus' for the start-up and the menu scene.
+    /// </summary>
+    public static void BeginWarmUp(string firstScene)
+    {
+        if (firstScene is StartupScene or Menus.MenuContent.GarageScene) Menus.MenuWarmUp.Begin();
+    }
+
     public static void Register()
     {
         lock (gate)

@@ -99,9 +99,10 @@ public class RenderingModelTests
         var segment = new GameObject("Segment") { isStatic = true };
         Solid("kerb", stone, new Vector3(0, 0, 0), segment.transform);
         Solid("kerb", stone, new Vector3(0, 0, 30f), segment.transform);
+        // Near each other, as parts of one cell of a segment are.
         var other = new GameObject("Other Segment") { isStatic = true };
-        Solid("kerb", stone, new Vector3(0, 0, 60f), other.transform);
-        Solid("kerb", stone, new Vector3(0, 0, 90f), other.transform);
+        Solid("kerb", stone, new Vector3(0, 0, 5f), other.transform);
+        Solid("kerb", stone, new Vector3(0, 0, 20f), other.transform);
         scene.UpdateStaticBatches();
         Assert.Equal(2, scene.batchCount);
 
@@ -125,7 +126,7 @@ public class RenderingModelTests
         var pieces = new MeshRenderer[4];
         for (int i = 0; i < 4; i++)
         {
-            pieces[i] = Solid("piece", stone, new Vector3(0, 0, i * 30f), segment.transform);
+            pieces[i] = Solid("piece", stone, new Vector3(0, 0, i * 8f), segment.transform);
             pieces[i].GetComponent<MeshFilter>()!.sharedMesh = mapped;
         }
         pieces[0].lightmapIndex = pieces[1].lightmapIndex = 0;

@@ -117,4 +117,30 @@ public class RenderingQueueTests
         Assert.False(lighting.FullyFogged(new Bounds(new Vector3(0, 0, 1500f), Vector3.One)));
         Assert.Equal(3, BitOperations.PopCount((uint)lighting.Touching(new Bounds(new Vector3(0, 0, 200f), new Vector3(400, 100, 800)))));
     }
+    [Fact]
+    public void A_spot_light_lights_only_what_reaches_into_its_cone()
+    {
+        using var rt = new Runtime();
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        var headlight = new GameObject("Headlight").AddComponent<Light>();
+        headlight.type = LightType.Spot;
+        headlight.spotAngle = 50f;
+        headlight.range = 60f;
+        headlight.transform.position = new Vector3(0, 1, 2f);
+        var frustum = new Frustum();
+        frustum.Set(cam.viewProjectionMatrix);
+        var lighting = new FrameLighting();
+        lighting.Collect(RenderScene.Require(), Vector3.Zero, frustum, maxPerObject: 8, drawDistance: 1f);
+
+        var cases = new (string what, Bounds bounds, bool lit)[]
+        {
+            ("the road ahead", new Bounds(new Vector3(0, 0, 30f), new Vector3(10, 0.1f, 20)), true),
+            ("a wall beside the road", new Bounds(new Vector3(25f, 10f, 10f), new Vector3(4, 20, 30)), false),
+            ("behind the lamp", new Bounds(new Vector3(0, 1, -10f), new Vector3(2, 2, 2)), false),
+            ("a car just inside the cone's edge", new Bounds(new Vector3(9f, 1, 22f), new Vector3(2, 1.5f, 4)), true),
+            ("around the lamp itself", new Bounds(new Vector3(0, 1, 2f), Vector3.One), true),
+        };
+        foreach (var (what, bounds, lit) in cases)
+            Assert.True(lit == (lighting.Touching(bounds) != 0), what);
+    }
 }

@@ -30,7 +30,7 @@ public class ScreenPictureTests(ITestOutputHelper output)
     [InlineData(1280, 720, 3, false, true, 1920, 1080, 1920, 1080)]
     [InlineData(800, 600, 3, false, false, 1920, 1080, 800, 600)]
     [InlineData(1280, 720, 3, false, false, 0, 0, 1, 1)]
-    [InlineData(1280, 720, 0, false, false, 1920, 1080, 960, 540)]
+    [InlineData(1280, 720, 0, false, false, 1920, 1080, 640, 360)]
     [InlineData(1280, 720, 1, false, false, 1920, 1080, 1280, 720)]
     [InlineData(1280, 720, 0, false, true, 1920, 1080, 1920, 1080)]
     public void The_picture_is_the_requested_size_larger_only_at_the_top_levels_on_a_graphics_card_and_never_above_the_window(

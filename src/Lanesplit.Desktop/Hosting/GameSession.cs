@@ -20,12 +20,22 @@ public sealed class GameSession : IDisposable
     public RunLimits limits { get; }
     public double unscaledSeconds { get; private set; }
 
-    /// <summary>Seconds from the launch of the process to the first shown frame of the menu scene, once there was one.</summary>
+    /// <summary>
+    /// Seconds from the start of the process (so the runtime's own start-up counts) to the first
+    /// shown frame that drew the menu scene, once there was one.
+    /// </summary>
     public double? firstMenuFrameSeconds { get; private set; }
 
     /// <summary>
+    /// The scene the last frame drew: the one active when the frame began. A background load
+    /// switches scenes at the end of a frame that still drew the scene before it.
+    /// </summary>
+    public string drawnScene { get; private set; } = "";
+
+    /// <summary>
     /// Opens the store first, so that a refused save (<see cref="PreferenceStoreRefusedException"/>:
-    /// in use by another copy, or not a save) stops the run before anything else is made.
+    /// in use by another copy, or not a save) stops the run before anything of it is made (a windowed
+    /// program has opened its bare window, which then shows the refusal).
     /// </summary>
     public GameSession(LaunchOptions options)
     {
@@ -58,10 +68,28 @@ public sealed class GameSession : IDisposable
         if (options.audioOutPath != null) Mixer.Current.StartRecording(options.audioOutPath);
     }
 
+    /// <summary>
+    /// Starts on worker threads what a run of <paramref name="options"/> will need first and can make
+    /// before it begins: the first scene's content, and SQLite's first use (loading the native
+    /// library and binding it, the larger part of what opening the store cost). The program calls it
+    /// before it opens the window, so both run while the window opens.
+    /// </summary>
+    public static void BeginWarmUp(LaunchOptions options)
+    {
+        GameContent.BeginWarmUp(FirstScene(options));
+        _ = Task.Run(static () =>
+        {
+            using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
+            connection.Open();
+        });
+    }
+
     /// <summary>The store file of a run: --prefs, else the player's own save.</summary>
     public static string SavePath(LaunchOptions options) => Path.GetFullPath(options.prefsPath ?? PreferenceStore.DefaultPath());
 
-    public string firstScene => options.scene ?? GameContent.StartupScene;
+    public string firstScene => FirstScene(options);
+
+    static string FirstScene(LaunchOptions options) => options.scene ?? GameContent.StartupScene;
 
     /// <summary>Loads the first scene; false (with a message) when no scene of that name exists.</summary>
     public bool Begin(out string? error)
@@ -80,6 +108,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Runs one frame of <paramref name="dt"/> seconds and records its figures; without a sound device the mixer is advanced by the frame time.</summary>
     public void Frame(float dt, bool soundDevice = false)
     {
+        drawnScene = runtime.activeSceneName;
         runtime.Frame(dt);
         if (!soundDevice) Mixer.Current.Advance(dt);
         unscaledSeconds += dt;
@@ -93,7 +122,7 @@ public sealed class GameSession : IDisposable
     {
         stats.AddPresent(presentMs);
         stats.SetLastFrameMs(frameMs);
-        if (firstMenuFrameSeconds == null && runtime.activeSceneName == Game.Menus.MenuContent.GarageScene)
+        if (firstMenuFrameSeconds == null && drawnScene == Game.Menus.MenuContent.GarageScene)
             firstMenuFrameSeconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
     }
 

@@ -18,9 +18,13 @@ public static class WindowLoop
     public const int Width = 1280;
     public const int Height = 720;
 
+    /// <summary>Opens the game's window as the options ask, unless it is open already; false with a one-line reason when it cannot.</summary>
+    public static bool Open(LaunchOptions options, out string reason) =>
+        GameWindow.TryOpen(options.windowWidth ?? Width, options.windowHeight ?? Height, "Lanesplit", vsync: !options.benchmark, out reason);
+
     public static int Run(GameSession session, LaunchOptions options)
     {
-        if (!GameWindow.TryOpen(options.windowWidth ?? Width, options.windowHeight ?? Height, "Lanesplit", vsync: !options.benchmark, out var reason))
+        if (!Open(options, out var reason))
         {
             Console.Error.WriteLine("lanesplit: cannot open a window: " + reason);
             return 2;

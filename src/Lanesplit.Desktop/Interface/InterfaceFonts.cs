@@ -22,6 +22,13 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     static readonly int[] Sizes = [10, 12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96];
     const int SupersampledUpTo = 32;
 
+    /// <summary>
+    /// Atlas texels drawn around each glyph's bitmap. Bilinear filtering lets the ink reach half a
+    /// texel past the bitmap, so one texel keeps every edge; the atlas's wider padding would only add
+    /// transparent pixels, which cost as much as inked ones on a processor-run OpenGL.
+    /// </summary>
+    const float GlyphMargin = 1f;
+
     static readonly (string regular, string bold)[] Families =
     [
         ("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
@@ -141,7 +148,7 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     {
         var face = new Face { font = font, owned = owned, baseSize = Math.Max(1, font.BaseSize), glyphs = new Glyph[font.GlyphCount] };
         Array.Fill(face.map, (short)-1);
-        float pad = font.GlyphPadding;
+        float pad = MathF.Min(GlyphMargin, font.GlyphPadding);
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var info = font.Glyphs[i];
@@ -168,12 +175,16 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 
-    /// <summary>Draws one line: <paramref name="origin"/> is the top of the line box, snapped to whole pixels when <paramref name="snap"/>.</summary>
-    public void DrawLine(ReadOnlySpan<char> text, Vector2 origin, float px, bool isBold, RlColor tint, bool snap)
+    /// <summary>
+    /// Draws one line: <paramref name="origin"/> is the top of the line box, snapped to whole pixels
+    /// when <paramref name="snap"/>. Returns the area of the glyph quads drawn and widens
+    /// <paramref name="extent"/> (min x, min y, max x, max y) to take them in.
+    /// </summary>
+    public float DrawLine(ReadOnlySpan<char> text, Vector2 origin, float px, bool isBold, RlColor tint, bool snap, ref Vector4 extent)
     {
         var face = For(px, isBold);
         float k = px / face.baseSize;
-        float x = origin.X, top = origin.Y + (LineHeight(px) - px) * 0.5f;
+        float x = origin.X, top = origin.Y + (LineHeight(px) - px) * 0.5f, area = 0f;
         if (snap)
         {
             x = MathF.Round(x);
@@ -188,9 +199,12 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
             {
                 float gx = x + g.offset.X * k, gy = top + g.offset.Y * k;
                 Raylib.DrawTexturePro(face.font.Texture, g.source, new RlRect(gx, gy, g.size.X * k, g.size.Y * k), Vector2.Zero, 0f, tint);
+                area += g.size.X * g.size.Y * k * k;
+                extent = new Vector4(MathF.Min(extent.X, gx), MathF.Min(extent.Y, gy), MathF.Max(extent.Z, gx + g.size.X * k), MathF.Max(extent.W, gy + g.size.Y * k));
             }
             x += g.advance * k;
         }
+        return area;
     }
 
     public void Unload()

@@ -90,10 +90,12 @@ internal sealed class DrawQueue
 
     /// <summary>
     /// By program features, material and mesh (so equal objects end up side by side and draw as one),
-    /// then front to back by distance (fewer hidden pixels shaded).
+    /// then front to back by distance (fewer hidden pixels shaded). The features take the top seven
+    /// bits below the sign.
     /// </summary>
     public static long OpaqueKey(int variant, int materialHash, int meshHash, float distance) =>
-        (long)variant << 57 | (long)(materialHash & 0xFFFF) << 41 | (long)(meshHash & 0xFFFF) << 25 | (long)Math.Clamp(distance * 4f, 0f, 33_554_431f);
+        (long)(variant & 0x7F) << 56 | (long)(materialHash & 0xFFFF) << 40 | (long)(meshHash & 0xFFFF) << 24
+        | (long)Math.Clamp(distance * 4f, 0f, 16_777_215f);
 
     /// <summary>Back to front by distance, so blended surfaces cover what lies behind them.</summary>
     public static long TransparentKey(float distance) => -(long)Math.Clamp(distance * 1024f, 0f, 1e15f);

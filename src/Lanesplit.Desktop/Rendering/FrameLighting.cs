@@ -127,9 +127,29 @@ internal sealed class FrameLighting
     {
         int mask = 0;
         for (int i = 0; i < count; i++)
-            if (b.SqrDistance(centers[i]) <= ranges[i] * ranges[i]) mask |= 1 << i;
+            if (b.SqrDistance(centers[i]) <= ranges[i] * ranges[i] && InCone(i, b)) mask |= 1 << i;
         return mask & ~(lightmapped ? bakedMask : bakedOnlyMask);
     }
+
+    /// <summary>
+    /// Whether the bounds' enclosing sphere reaches into candidate <paramref name="i"/>'s cone (always, for a
+    /// point light). Outside the cone a spot light adds nothing, so a headlight leaves the buildings beside
+    /// the road out of its draws, and they are spared its cost per pixel.
+    /// </summary>
+    bool InCone(int i, in Bounds b)
+    {
+        var spot = spots[i];
+        if (spot.W < -1.5f) return true;
+        var toCenter = b.center - centers[i];
+        float distance = toCenter.Length(), radius = b.extents.Length();
+        if (distance <= radius) return true;
+        float halfAngle = MathF.Acos(Math.Clamp(spot.W, -1f, 1f));
+        float offAxis = MathF.Acos(Math.Clamp(Vector3.Dot(toCenter / distance, new Vector3(spot.X, spot.Y, spot.Z)), -1f, 1f));
+        return offAxis - MathF.Asin(radius / distance) <= halfAngle + ConeMargin;
+    }
+
+    /// <summary>Radians added to a cone's half angle: the test is on floats, and a miss would leave a lit edge dark.</summary>
+    const float ConeMargin = 1e-3f;
 
     /// <summary>Whether one of the lights of <paramref name="mask"/> is a spot light.</summary>
     public bool HasSpot(int mask)

@@ -12,7 +12,9 @@ namespace Lanesplit.Desktop.Rendering;
 /// rasteriser spends more on each call and uniform change than on the vertices themselves).
 /// Each combination of features is its own program, chosen by <see cref="Variant"/>: a software
 /// rasteriser runs every branch of a shader under a mask, so a feature left out by the preprocessor
-/// is the only feature that costs nothing.
+/// is the only feature that costs nothing. Most surfaces are coloured per vertex over the plain white
+/// texture: their variant leaves the texture out, which spares every pixel a filtered texture fetch and
+/// every triangle the set-up of one interpolated value.
 /// </para>
 /// </summary>
 internal static class LitShaderSource
@@ -22,14 +24,14 @@ internal static class LitShaderSource
     /// <summary>Light counts a program is built for; the lights of a draw are padded up to the next one.</summary>
     public static readonly int[] LightBuckets = [0, 1, 2, 3, 4, 6, 8];
 
-    public const int Unlit = 1, Glossy = 2, Mirror = 4, Fog = 8, Spot = 16, Lightmap = 32;
-    const int BucketShift = 6;
+    public const int Unlit = 1, Glossy = 2, Mirror = 4, Fog = 8, Spot = 16, Lightmap = 32, Textured = 64;
+    const int BucketShift = 7;
     public const int VariantCount = 8 << BucketShift;
 
-    /// <summary>A program variant: the feature bits above and the light bucket's index from bit 6 on.</summary>
-    public static int Variant(bool unlit, bool glossy, bool mirror, bool fog, bool lightmap = false) =>
-        unlit ? Unlit | (mirror ? Mirror : 0) | (fog ? Fog : 0)
-              : (glossy ? Glossy : 0) | (mirror ? Mirror : 0) | (fog ? Fog : 0) | (lightmap ? Lightmap : 0);
+    /// <summary>A program variant: the feature bits above and the light bucket's index from bit 7 on.</summary>
+    public static int Variant(bool unlit, bool glossy, bool mirror, bool fog, bool lightmap = false, bool textured = true) =>
+        (textured ? Textured : 0) | (unlit ? Unlit | (mirror ? Mirror : 0) | (fog ? Fog : 0)
+              : (glossy ? Glossy : 0) | (mirror ? Mirror : 0) | (fog ? Fog : 0) | (lightmap ? Lightmap : 0));
 
     /// <summary>A variant with room for <paramref name="lights"/> lights, with the cone test when one of them is a spot light.</summary>
     public static int WithLights(int variant, int lights, bool spot)
@@ -44,6 +46,7 @@ internal static class LitShaderSource
     public static string Defines(int variant) =>
         $"#version 330\n#define UNLIT {variant & Unlit}\n#define GLOSSY {(variant & Glossy) >> 1}\n#define MIRROR {(variant & Mirror) >> 2}\n" +
         $"#define FOG {(variant & Fog) >> 3}\n#define SPOT {(variant & Spot) >> 4}\n#define LIGHTMAP {(variant & Lightmap) >> 5}\n" +
+        $"#define TEXTURED {(variant & Textured) >> 6}\n" +
         $"#define LIGHTMAP_RANGE {Lanesplit.Engine.LightmapSettings.Range:0.0###}\n#define LIGHTS {LightSlots(variant)}\n";
 
     public const string Vertex = """
@@ -67,7 +70,9 @@ internal static class LitShaderSource
         out vec4 fragMirror;
         #endif
         out vec3 fragPosition;
+        #if TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out vec4 fragColor;
         #if !UNLIT && !LIGHTMAP
         out vec3 fragLight;
@@ -81,7 +86,9 @@ internal static class LitShaderSource
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
+        #if TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #endif
             fragColor = vertexColor;
         #if !UNLIT
         #if LIGHTMAP
@@ -106,7 +113,9 @@ internal static class LitShaderSource
 
     public const string Fragment = """
         in vec3 fragPosition;
+        #if TEXTURED
         in vec2 fragTexCoord;
+        #endif
         in vec4 fragColor;
         #if LIGHTMAP
         in vec2 fragLightmapUv;
@@ -144,7 +153,11 @@ internal static class LitShaderSource
 
         void main()
         {
+        #if TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+        #else
+            vec4 base = fragColor * colDiffuse;
+        #endif
             vec3 rgb = base.rgb;
         #if !UNLIT
         #if LIGHTMAP

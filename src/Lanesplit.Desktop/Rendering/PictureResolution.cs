@@ -24,10 +24,10 @@ public static class PictureResolution
     /// <summary>
     /// The lightest level on a processor-run OpenGL draws the picture at this fraction of the request
     /// in each direction: there every pixel is paid for, and the level is for machines that cannot
-    /// keep up otherwise.
+    /// keep up otherwise (with no lamps lit per pixel, it runs about twice as fast as the default level).
     /// </summary>
     public const int ReducedUpToLevel = 0;
-    public const float ReducedScale = 0.75f;
+    public const float ReducedScale = 0.5f;
 
     public static int requestedWidth { get; private set; } = DefaultWidth;
     public static int requestedHeight { get; private set; } = DefaultHeight;

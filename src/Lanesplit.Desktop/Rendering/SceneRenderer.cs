@@ -444,14 +444,16 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         if (m.unlit) lightmapTexture = 0;
         bool hidden = !m.transparent && lighting.FullyFogged(bounds);
         if (hidden) mirrorTexture = lightmapTexture = 0;
-        int variant = hidden ? FoggedVariant : LitShaderSource.Variant(m.unlit, m.smoothness > MatteBelow, mirrorTexture != 0, lighting.fog, lightmapTexture != 0);
+        uint texture = hidden ? white : m.mainTexture != null ? textures.Get(m.mainTexture, frame)
+            : m.GetRenderTexture("_MainTex") is { } shown && shown != cameraTarget ? targets.Get(shown, frame).Texture.Id : white;
+        int variant = hidden ? FoggedVariant
+            : LitShaderSource.Variant(m.unlit, m.smoothness > MatteBelow, mirrorTexture != 0, lighting.fog, lightmapTexture != 0, textured: texture != white);
         ref var item = ref m.transparent
             ? ref blended.Add(DrawQueue.TransparentKey(distance))
             : ref opaque.Add(DrawQueue.OpaqueKey(variant, RuntimeHelpers.GetHashCode(m), RuntimeHelpers.GetHashCode(gpu), distance));
         item.mesh = gpu;
         item.material = m;
-        item.texture = hidden ? white : m.mainTexture != null ? textures.Get(m.mainTexture, frame)
-            : m.GetRenderTexture("_MainTex") is { } shown && shown != cameraTarget ? targets.Get(shown, frame).Texture.Id : white;
+        item.texture = texture;
         item.mirrorTexture = mirrorTexture;
         if (mirrorTexture != 0) item.mirrorProjection = MirrorProjection(m, owner);
         item.lightmapTexture = lightmapTexture;
@@ -463,7 +465,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     }
 
     /// <summary>What an opaque surface wholly beyond the fog's end is drawn with: unlit and fogged, the cheapest program giving the same pixels.</summary>
-    static readonly int FoggedVariant = LitShaderSource.Variant(true, false, false, true, false);
+    static readonly int FoggedVariant = LitShaderSource.Variant(true, false, false, true, false, textured: false);
 
     static readonly Vector4 WholeLightmap = new(1f, 1f, 0f, 0f);
 

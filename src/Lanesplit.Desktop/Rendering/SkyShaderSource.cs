@@ -36,8 +36,11 @@ internal static class SkyShaderSource
             vec3 sky = y >= 0.0
                 ? mix(horizonColor, topColor, pow(clamp(y, 0.0, 1.0), 0.55))
                 : mix(horizonColor, groundColor, pow(clamp(-y * 6.0, 0.0, 1.0), 0.6));
+            // The sun's glow and halo as products rather than pow(): a software rasteriser pays a
+            // logarithm and an exponential for each pow on every pixel of sky.
             float s = max(dot(dir, sunDirection), 0.0);
-            sky += sunColor * (pow(s, 6.0) * 0.22 + pow(s, 64.0) * 0.35 + smoothstep(0.9993, 0.9997, s) * 1.4);
+            float s2 = s * s, s4 = s2 * s2, s16 = s4 * s4 * s4 * s4;
+            sky += sunColor * (s4 * s2 * 0.22 + s16 * s16 * s16 * s16 * 0.35 + smoothstep(0.9993, 0.9997, s) * 1.4);
             finalColor = vec4(sky, 1.0);
         }
         """;

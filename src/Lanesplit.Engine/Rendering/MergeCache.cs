@@ -13,7 +13,10 @@ internal sealed class MergeCache
     /// <summary>Places relative to the root may differ by float rounding between copies at different spots.</summary>
     const float PlaceTolerance = 1e-3f;
 
-    readonly record struct Key(GameObject template, Material material, int layer, int lightmapIndex, int chunk);
+    /// <summary>Which of a root's batches: its material, layer, light map, ground cell in the root's space, and chunk within the cell.</summary>
+    public readonly record struct Slot(Material material, int layer, int lightmapIndex, int cellX, int cellZ, int chunk);
+
+    readonly record struct Key(GameObject template, Slot slot);
 
     sealed class Entry
     {
@@ -27,10 +30,9 @@ internal sealed class MergeCache
     readonly Dictionary<Key, Entry> entries = new();
 
     /// <summary>The kept mesh for these members placed by <paramref name="toRoot"/>, or null when none matches.</summary>
-    public Mesh? Find(GameObject template, Material material, int layer, int lightmapIndex, int chunk,
-        List<Renderer> list, int start, int count, in Matrix4x4 toRoot)
+    public Mesh? Find(GameObject template, Slot slot, List<Renderer> list, int start, int count, in Matrix4x4 toRoot)
     {
-        if (!entries.TryGetValue(new Key(template, material, layer, lightmapIndex, chunk), out var e) || e.sources.Length != count) return null;
+        if (!entries.TryGetValue(new Key(template, slot), out var e) || e.sources.Length != count) return null;
         for (int i = 0; i < count; i++)
         {
             var r = list[start + i];
@@ -41,8 +43,7 @@ internal sealed class MergeCache
         return e.merged;
     }
 
-    public void Store(GameObject template, Material material, int layer, int lightmapIndex, int chunk,
-        List<Renderer> list, int start, int count, in Matrix4x4 toRoot, Mesh merged)
+    public void Store(GameObject template, Slot slot, List<Renderer> list, int start, int count, in Matrix4x4 toRoot, Mesh merged)
     {
         var e = new Entry
         {
@@ -60,7 +61,7 @@ internal sealed class MergeCache
             e.places[i] = r.world * toRoot;
             e.rects[i] = r.lightmapScaleOffset;
         }
-        entries[new Key(template, material, layer, lightmapIndex, chunk)] = e;
+        entries[new Key(template, slot)] = e;
     }
 
     public void Clear() => entries.Clear();

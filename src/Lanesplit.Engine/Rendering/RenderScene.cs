@@ -8,8 +8,9 @@ namespace Lanesplit.Engine;
 /// Static batching: renderers on objects marked static wait in a queue until the renderer calls
 /// <see cref="UpdateStaticBatches"/>. Those that arrive with a scene load are merged scene-wide per
 /// material, layer and 40 m ground cell (so culling still works); those that arrive later (templates
-/// instantiated at run time, such as road segments) are merged per instantiated root object, so a
-/// destroyed root takes its batch with it. A batch breaks up when a member leaves, moves, or changes
+/// instantiated at run time, such as road segments) are merged per instantiated root object and 40 m
+/// cell of the root's own space, so a destroyed root takes its batches with it, and the parts of a long
+/// segment behind the camera or beyond its reach are still left out by culling. A batch breaks up when a member leaves, moves, or changes
 /// mesh, layer or material; the rest are merged again the same way. A member that moved is drawn on its own from
 /// then on. Transparent, multi-material, listened-to and very large renderers are never merged.
 /// </para>
@@ -19,6 +20,7 @@ public sealed class RenderScene : IFrameSystem
     public const int DefaultScreenWidth = 1280;
     public const int DefaultScreenHeight = 720;
     const float CellSize = 40f;
+    const float CellRounding = 1e-3f;
     const int MaxMergedSourceVertices = 16384;
 
     readonly SlotList<Renderer> dynamicRenderers = new(1024);
@@ -186,11 +188,11 @@ public sealed class RenderScene : IFrameSystem
                 dynamicRenderers.Add(r);
                 continue;
             }
-            var center = r.worldBounds.center;
             if (sceneLoading) r.sceneWide = true;
-            var key = r.sceneWide
-                ? new BatchKey(null, r.Slot(0)!, r.gameObject.layer, r.drawLightmapIndex, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize))
-                : new BatchKey(r.transform.root, r.Slot(0)!, r.gameObject.layer, r.drawLightmapIndex, 0, 0);
+            var root = r.sceneWide ? null : r.transform.root;
+            // Cells of the root's own space, where every copy of a template agrees on them.
+            var center = root == null ? r.worldBounds.center : Vector3.Transform(r.worldBounds.center, root.worldToLocalMatrix);
+            var key = new BatchKey(root, r.Slot(0)!, r.gameObject.layer, r.drawLightmapIndex, Cell(center.X), Cell(center.Z));
             if (!groups.TryGetValue(key, out var list))
             {
                 if (spareLists.Count > 0)
@@ -204,6 +206,12 @@ public sealed class RenderScene : IFrameSystem
             list.Add(r);
         }
     }
+
+    /// <summary>
+    /// The ground cell of a coordinate. Rounded to a millimetre first: a part standing on a cell's edge
+    /// lands in the same cell in every copy of its template, whatever the copy's pose adds in float error.
+    /// </summary>
+    static int Cell(float coordinate) => (int)MathF.Floor(MathF.Round(coordinate / CellRounding) * CellRounding / CellSize);
 
     /// <summary>Whether a static renderer can join a batch; gives meshes without normals their normals first.</summary>
     static bool Mergeable(Renderer r)
@@ -234,11 +242,12 @@ public sealed class RenderScene : IFrameSystem
             int count = 0, vertices = 0;
             while (start + count < list.Count && vertices + list[start + count].drawMesh!.vertexCount <= StaticBatcher.MaxVertices)
                 vertices += list[start + count++].drawMesh!.vertexCount;
-            var mesh = template == null ? null : merges.Find(template, key.material, key.layer, key.lightmapIndex, chunk, list, start, count, toRoot);
+            var slot = new MergeCache.Slot(key.material, key.layer, key.lightmapIndex, key.cellX, key.cellZ, chunk);
+            var mesh = template == null ? null : merges.Find(template, slot, list, start, count, toRoot);
             if (mesh == null)
             {
                 mesh = StaticBatcher.Merge(list, start, count, $"Combined Mesh ({key.material.name})", key.lightmapIndex >= 0, toRoot);
-                if (template != null) merges.Store(template, key.material, key.layer, key.lightmapIndex, chunk, list, start, count, toRoot, mesh);
+                if (template != null) merges.Store(template, slot, list, start, count, toRoot, mesh);
             }
             var members = new Renderer[count];
             list.CopyTo(start, members, 0, count);

@@ -11,7 +11,7 @@ public static class QualitySettings
 
     static readonly QualityLevel[] Levels =
     [
-        new("Very Low", 0, ShadowQuality.Disable, 0f, 0.55f, 2),
+        new("Very Low", 0, ShadowQuality.Disable, 0f, 0.55f, 0),
         new("Low", 0, ShadowQuality.Disable, 0f, 0.7f, 2),
         new("Medium", 0, ShadowQuality.HardOnly, 40f, 0.8f, 4),
         new("High", 2, ShadowQuality.All, 70f, 0.9f, 6),

@@ -4,6 +4,8 @@ namespace Lanesplit.Engine.UI;
 /// The commands of one interface layer for one frame, in drawing order. Producers set the current
 /// clip, matrix and depth, then add shapes; every command carries the state it was added under.
 /// The array grows once and is reused, so a steady frame adds commands without allocating.
+/// Producers refill the list every frame; <see cref="ContentStamp"/> tells a painter whether this
+/// frame's list draws the same as an earlier one.
 /// </summary>
 public sealed class InterfaceDrawList
 {
@@ -87,6 +89,51 @@ public sealed class InterfaceDrawList
         c.wrap = wrap;
         c.color = color;
         return ref c;
+    }
+
+    /// <summary>
+    /// A 64-bit digest of everything the commands draw (kinds, rectangles, colours, texts, images and
+    /// their versions, matrices, clips), in order: two lists with equal stamps paint the same picture.
+    /// Computed on each call without allocating; a texture counts by identity and version.
+    /// </summary>
+    public ulong ContentStamp()
+    {
+        var h = new StampHasher();
+        h.Add(count);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var c = ref items[i];
+            h.Add((int)c.kind | (c.bold ? 1 << 8 : 0) | (c.wrap ? 1 << 9 : 0) | (c.transformed ? 1 << 10 : 0) | (c.clipped ? 1 << 11 : 0)
+                | ((int)c.alignment << 12) | ((int)c.effect << 20));
+            h.Add(c.rect);
+            h.Add(c.color);
+            switch (c.kind)
+            {
+                case DrawKind.Rect:
+                    h.Add(c.cornerRadius);
+                    h.Add(c.borderWidth);
+                    h.Add(c.borderColor);
+                    break;
+                case DrawKind.Texture:
+                    h.Add(c.texture);
+                    h.Add(c.uv);
+                    h.Add(c.slice.X); h.Add(c.slice.Y); h.Add(c.slice.Z); h.Add(c.slice.W);
+                    break;
+                case DrawKind.Text:
+                    h.Add(c.textSpan);
+                    h.Add(c.fontSize);
+                    h.Add(c.effectColor);
+                    h.Add(c.effectDistance.X); h.Add(c.effectDistance.Y);
+                    break;
+            }
+            if (c.transformed)
+            {
+                h.Add(c.matrix.M11); h.Add(c.matrix.M12); h.Add(c.matrix.M21);
+                h.Add(c.matrix.M22); h.Add(c.matrix.M31); h.Add(c.matrix.M32);
+            }
+            if (c.clipped) h.Add(c.clip);
+        }
+        return h.value;
     }
 
     /// <summary>Orders the commands so that lower depths come last (drawn on top), keeping the order within a depth.</summary>

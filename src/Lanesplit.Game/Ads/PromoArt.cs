@@ -2,7 +2,8 @@ namespace Lanesplit.Game.Ads;
 
 /// <summary>
 /// The pictures of the house promotions, painted in code at 640 × 256: the newest bike at sunset,
-/// a highway through the desert, and a car on the workshop's lift.
+/// a highway through the desert, and a car on the workshop's lift. Each is painted once (from any
+/// thread) and shared by every promotion that shows it.
 /// </summary>
 internal static class PromoArt
 {
@@ -10,7 +11,13 @@ internal static class PromoArt
     static readonly Color Tyre = new(0.06f, 0.06f, 0.07f);
     static readonly Color Chrome = new(0.78f, 0.8f, 0.84f);
 
-    public static Texture2D Bike()
+    static readonly Lazy<Texture2D> bike = new(PaintBike), level = new(PaintLevel), workshop = new(PaintWorkshop);
+
+    public static Texture2D Bike() => bike.Value;
+    public static Texture2D Level() => level.Value;
+    public static Texture2D Workshop() => workshop.Value;
+
+    static Texture2D PaintBike()
     {
         var p = new PromoPainter(W, H);
         p.Gradient(0, 176, new Color(0.2f, 0.08f, 0.32f), new Color(1f, 0.52f, 0.24f));
@@ -40,7 +47,7 @@ internal static class PromoArt
         return p.ToTexture("Promo Bike");
     }
 
-    public static Texture2D Level()
+    static Texture2D PaintLevel()
     {
         var p = new PromoPainter(W, H);
         p.Gradient(0, 140, new Color(0.2f, 0.52f, 0.7f), new Color(1f, 0.78f, 0.56f));
@@ -74,7 +81,7 @@ internal static class PromoArt
         return p.ToTexture("Promo Level");
     }
 
-    public static Texture2D Workshop()
+    static Texture2D PaintWorkshop()
     {
         var p = new PromoPainter(W, H);
         p.Gradient(0, 190, new Color(0.16f, 0.2f, 0.27f), new Color(0.28f, 0.32f, 0.38f));

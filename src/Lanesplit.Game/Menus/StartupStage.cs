@@ -8,14 +8,15 @@ namespace Lanesplit.Game.Menus;
 /// <summary>
 /// The start-up scene: a splash with the game's name and a loading bar over a bike on a lit
 /// podium, seen by a camera turning slowly round it, while <see cref="StartScreen"/> loads the
-/// menu scene in the background. The menu's music and models are made meanwhile on a worker thread,
-/// so the menu appears without a pause.
+/// menu scene in the background. The menus' models, pictures and music are made meanwhile on worker
+/// threads (<see cref="MenuWarmUp"/>, begun by the program before its window opens), so the menu
+/// appears without a pause.
 /// </summary>
 public static class StartupStage
 {
     public static void Build()
     {
-        _ = Task.Run(static () => { _ = SoundBank.MenuMusic; _ = MenuTextures.Floor; });
+        MenuWarmUp.Begin();
         var stage = new MenuStage();
         RenderSettings.ambientLight = new Color(0.22f, 0.23f, 0.28f);
         RenderSettings.fog = false;

@@ -52,6 +52,14 @@ public static class BikeCatalog
     /// <summary>Price in coins; bike 0 is owned from the first run on.</summary>
     public static int Price(int index) => Design(index).price;
 
+    /// <summary>Makes bike <paramref name="index"/>'s meshes and dashboard picture ahead of its first build (from any thread).</summary>
+    public static void Prepare(int index)
+    {
+        var design = Design(index);
+        _ = meshes[Clamp(index)].Value;
+        _ = DashboardFace.Texture(design.dialSpeed, RevScale.For(design.style));
+    }
+
     /// <summary>The template of bike <paramref name="index"/> for riding (tag "Player", rigid body, controls, crash handling, sound).</summary>
     public static GameObject Build(int index) => BikeAssembly.Build(Design(index), meshes[Clamp(index)].Value, forRide: true);
 

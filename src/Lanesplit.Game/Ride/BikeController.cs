@@ -5,11 +5,18 @@ using Lanesplit.Game.Saves;
 namespace Lanesplit.Game.Ride;
 
 /// <summary>
-/// The player's motorbike. Every frame it pushes its rigid body forward and sideways, holds it at a
+/// The player's motorbike. Every frame it works out its push forward and sideways, holds it at a
 /// fixed height above the road, keeps the root's rotation fixed, leans the visual body with the
 /// steering and writes the speed and distance read-outs; every physics step it measures the forward
-/// speed along the road (z). The bike never turns: steering moves it across the lanes.
+/// speed along the road (z) and applies the push. The bike never turns: steering moves it across the lanes.
 /// </summary>
+/// <remarks>
+/// A frame's push is its rate × the frame time. Handed to the rigid body in one piece it would land in
+/// the first physics step of the next frame, so a long frame (a third of a second holds 16 steps) would
+/// kick the bike with 16 steps' worth at once: through a barrier sideways, or through a checkpoint
+/// volume along the road. Each step therefore applies the latest rate for its own length, which gives
+/// the same push per second at any frame rate and the same one-step push at the 0.02 s frame.
+/// </remarks>
 public sealed class BikeController : Component
 {
     const string ThrottleClip = "Throttle";
@@ -47,6 +54,8 @@ public sealed class BikeController : Component
     GameManager? manager;
     /// <summary>When the rolled-back hand rolls forward again (game time), or below zero while it is not rolled back.</summary>
     float rollForwardAt = -1f;
+    /// <summary>The push of the last frame per second of frame time, applied at each physics step.</summary>
+    Vector3 pushRate;
 
     readonly NumberLabels speedLabels = new(" KMH");
     readonly NumberLabels bikeLabels = new(" KM ");
@@ -79,7 +88,11 @@ public sealed class BikeController : Component
         var p = transform.position;
         currentSpeed = MathF.Abs(p.Z - previous.Z) / Time.deltaTime;
         previous = p;
+        if (rigid != null && pushRate != Vector3.Zero) rigid.AddForce(pushRate * Time.deltaTime, ForceMode.Force);
     }
+
+    // A dead bike's last push must not carry over into the respawn.
+    protected override void OnDisable() => pushRate = Vector3.Zero;
 
     protected override void Update()
     {
@@ -99,6 +112,7 @@ public sealed class BikeController : Component
         }
         if (speedText != null) speedText.text = bikeLabels.Floor(currentSpeed);
 
+        pushRate = Vector3.Zero;
         Push(dt);
         Drive(dt);
     }
@@ -109,25 +123,24 @@ public sealed class BikeController : Component
         if (rigid != null)
         {
             var forward = Vector3.Transform(Vector3.UnitZ, rigid.rotation);
-            var force = Boost
-                ? forward * moveSpeedTemp * BikeTuning.BoostScale * dt
-                : forward * (moveSpeed + speedFactor) * dt * BikeTuning.PushScale;
-            rigid.AddForce(force, ForceMode.Force);
+            pushRate += Boost
+                ? forward * moveSpeedTemp * BikeTuning.BoostScale
+                : forward * (moveSpeed + speedFactor) * BikeTuning.PushScale;
         }
-        if (steerInput > 0f) Steer(-lean, dt);
-        if (steerInput < 0f) Steer(lean, dt);
+        if (steerInput > 0f) Steer(-lean);
+        if (steerInput < 0f) Steer(lean);
         if (rigid != null) rigid.rotation = rotationTemp;
         if (!isWheelie && carBody != null && parentCar != null)
             carBody.transform.rotation = Quat.Lerp(carBody.transform.rotation, parentCar.transform.rotation, dt * leanSpeed);
     }
 
-    void Steer(float roll, float dt)
+    void Steer(float roll)
     {
         if (!isWheelie && carBody != null) carBody.transform.Rotate(0f, 0f, roll, Space.Self);
         if (rigid != null)
         {
             var right = Vector3.Transform(Vector3.UnitX, rigid.rotation);
-            rigid.AddForce(right * steerInput * BikeTuning.SteerForce * dt, ForceMode.Force);
+            pushRate += right * steerInput * BikeTuning.SteerForce;
         }
     }
 

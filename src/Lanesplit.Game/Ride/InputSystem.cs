@@ -13,6 +13,14 @@ public sealed class InputSystem : Component
 {
     /// <summary>Tilt within ±this is no steering.</summary>
     const float TiltDeadZone = 0.2f;
+    /// <summary>
+    /// Key and tilt steering scale the command by the frame time, and the bike pushes sideways at a rate
+    /// in proportion to the command, so a longer frame steers harder for every second it lasts. Longer
+    /// frames count as this long:
+    /// from 30 frames a second up the steering is as tuned, and on a slower machine it stays as strong
+    /// as at 30 rather than throwing the bike through the barrier.
+    /// </summary>
+    const float LongestSteeringFrame = 1f / 30f;
 
     public ThrottleMode throttleMode;
     public SteerMode steerMode;
@@ -53,10 +61,10 @@ public sealed class InputSystem : Component
     protected override void Update()
     {
         if (bikeRider == null) return;
-        float dt = Time.deltaTime;
+        float steerDt = MathF.Min(Time.deltaTime, LongestSteeringFrame);
         if (useKeyboard)
         {
-            bikeRider.steerInput = Input.GetAxis("Horizontal") * dt * bikeRider.steerSpeed * 2f;
+            bikeRider.steerInput = Input.GetAxis("Horizontal") * steerDt * bikeRider.steerSpeed * 2f;
             if (throttleMode == ThrottleMode.Manual)
             {
                 if (RideKeys.Throttle.Held()) bikeRider.isThrottle = true;
@@ -76,7 +84,7 @@ public sealed class InputSystem : Component
         if (steerMode == SteerMode.Accelerometer)
         {
             float ax = Input.acceleration.X;
-            bikeRider.steerInput = ax > TiltDeadZone || ax < -TiltDeadZone ? ax * dt * bikeRider.steerSpeed : 0f;
+            bikeRider.steerInput = ax > TiltDeadZone || ax < -TiltDeadZone ? ax * steerDt * bikeRider.steerSpeed : 0f;
         }
         if (throttleMode == ThrottleMode.Auto) bikeRider.isThrottle = !isBraking;
     }

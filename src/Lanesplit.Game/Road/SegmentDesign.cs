@@ -21,6 +21,11 @@ public sealed class SegmentDesign
     const float TriggerLeft = RoadLayout.ShoulderLeft - 1f, TriggerRight = RoadLayout.RoadRight + 1f;
     /// <summary>Longer than the longest side sensor (a bus with its overhang).</summary>
     const float RightBarrierGap = 20f;
+    /// <summary>
+    /// The barriers' rails are 0.6 m wide, but their colliders reach this far away from the road: a bike
+    /// steered hard across moves about 2 m a physics step and would pass through a thin one between two steps.
+    /// </summary>
+    const float RailWidth = 0.6f, BarrierDepth = 5f;
 
     public readonly MeshBuilder solid = new();
     public readonly MeshBuilder glow = new();
@@ -126,10 +131,10 @@ public sealed class SegmentDesign
         surface.center = new Vector3((TriggerLeft + TriggerRight) * 0.5f, -0.5f, Length * 0.5f);
         surface.size = new Vector3(TriggerRight - TriggerLeft, 1f, Length);
         next.root = road.transform;
-        Barrier(root, "Barrier Left", RoadLayout.BarrierLeft - 0.3f, 0f);
+        Barrier(root, "Barrier Left", RoadLayout.BarrierLeft - RailWidth * 0.5f, -1f, 0f);
         // A car's right sensor counts no entries, so at a seam between two barriers it must leave the old
         // one before it meets the new one, or the lane beyond the barrier would look free.
-        Barrier(root, "Barrier Right", RoadLayout.BarrierRight + 0.3f, RightBarrierGap);
+        Barrier(root, "Barrier Right", RoadLayout.BarrierRight + RailWidth * 0.5f, 1f, RightBarrierGap);
 
         DrawnPieces(SegmentLightmaps.Surface, root, roadMeshes, RoadMaterials.Road, SceneryLayers.Mirror);
         DrawnPieces("Scenery", root, solidMeshes!, RoadMaterials.Scenery, SceneryLayers.Backdrop);
@@ -179,13 +184,24 @@ public sealed class SegmentDesign
         }
     }
 
-    static void Barrier(GameObject root, string name, float x, float gap)
+    /// <summary>A barrier whose rail stands at <paramref name="x"/>, reaching away from the road on the side <paramref name="outward"/> (+1 right, −1 left).</summary>
+    /// <remarks>
+    /// A <paramref name="gap"/> left at the segment's end is filled by an untagged block: a traffic car's
+    /// sensor overlooks it and the bike touches it without a crash, but it cannot leave the road there.
+    /// </remarks>
+    static void Barrier(GameObject root, string name, float x, float outward, float gap)
     {
         var go = Child(name, root, new Vector3(x, 0, 0));
         go.tag = Tags.Road;
+        BarrierBox(go, 0f, Length - gap, outward);
+        if (gap > 0f) BarrierBox(Child(name + " Seam", root, new Vector3(x, 0, 0)), Length - gap, Length, outward);
+    }
+
+    static void BarrierBox(GameObject go, float fromZ, float toZ, float outward)
+    {
         var box = go.AddComponent<BoxCollider>();
-        box.center = new Vector3(0, 0.55f, Length * 0.5f);
-        box.size = new Vector3(0.6f, 1.1f, Length - gap);
+        box.center = new Vector3(outward * (BarrierDepth - RailWidth) * 0.5f, 0.55f, (fromZ + toZ) * 0.5f);
+        box.size = new Vector3(BarrierDepth, 1.1f, toZ - fromZ);
     }
 
     static void AddGate(GameObject root, Vector2 at)

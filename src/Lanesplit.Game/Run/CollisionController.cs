@@ -1,3 +1,4 @@
+using System.Collections;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Saves;
@@ -33,9 +34,6 @@ public sealed class CollisionController : Component
     readonly List<GameObject> nearby = new();
     bool dying;
 
-    /// <summary>When the bike comes back after a death (game time), or below zero while it is not waiting to.</summary>
-    float respawnAt = -1f;
-
     /// <summary>The texts of a pass's points (a pass pays at most a few thousand), made once for the program.</summary>
     static readonly NumberLabels scoreLabels = new(" +", 0, 4095);
 
@@ -55,7 +53,6 @@ public sealed class CollisionController : Component
         vehicleSpawner = FindObjectOfType<VehicleSpawner>();
         collisionSource = FlatSource(1f);
         deadSource = FlatSource(0.7f);
-        StartCoroutine(RespawnWhenDue());
     }
 
     AudioSource FlatSource(float volume)
@@ -92,33 +89,19 @@ public sealed class CollisionController : Component
         GameObject.FindGameObjectsWithTag(Tags.TrafficCar, trafficVehicles);
         foreach (var v in trafficVehicles) SetKinematic(v, true);
         if (vehicleSpawner != null) vehicleSpawner.isActive = false;
+        StartCoroutine(Respawn());
+    }
+
+    IEnumerator Respawn()
+    {
         collisionSource?.PlayOneShot(collisionSound);
         SetControls(false);
-        respawnAt = Time.time + respawnTime;
-    }
-
-    /// <summary>
-    /// One routine for the bike's life that carries out the respawn <see cref="respawnTime"/> seconds
-    /// after a death, in the routine phase of the frame as a routine per death would, without starting one.
-    /// </summary>
-    System.Collections.IEnumerator RespawnWhenDue()
-    {
-        while (true)
-        {
-            yield return null;
-            if (respawnAt < 0f || Time.time < respawnAt) continue;
-            respawnAt = -1f;
-            Respawn();
-        }
-    }
-
-    void Respawn()
-    {
+        yield return new WaitForSeconds(respawnTime);
         if (maxDead < 1)
         {
             // The controls stay hidden: nothing under the finish panel is there to be pressed.
             if (manager != null) manager.EndGame();
-            return;
+            yield break;
         }
         SetControls(true);
         var p = transform.position;
@@ -136,7 +119,6 @@ public sealed class CollisionController : Component
         foreach (var v in trafficVehicles)
             if (v != null) SetKinematic(v, false);
         if (vehicleSpawner != null) vehicleSpawner.isActive = true;
-        trafficVehicles.Clear();
         dying = false;
     }
 

@@ -1,10 +1,11 @@
+using System.Collections;
+
 namespace Lanesplit.Game.Traffic;
 
 /// <summary>
 /// A traffic car: pushes its rigid body along its heading, eases off behind whatever its look-ahead
 /// ray meets, changes lane once in its life when its side sensors report the lane free, and removes
-/// itself when it touches another traffic car. Lanes lie along world x: right is +x. Both timers run
-/// on game time in <see cref="LateUpdate"/> rather than as routines, so a reused car allocates nothing.
+/// itself when it touches another traffic car. Lanes lie along world x: right is +x.
 /// </summary>
 public sealed class TrafficCar : Component
 {
@@ -30,34 +31,14 @@ public sealed class TrafficCar : Component
     public bool moveRight;
     public bool moveLeft;
     int randomValue;
-    float nextCast, laneChangeAt;
-    bool laneChangeDone;
 
     protected override void Start()
     {
         canRight = canLeft = true;
         car = GetComponent<Rigidbody>();
         startSpeed = moveSpeed = Rand.Range(minForce, maxForce);
-        CastAhead();
-        nextCast = Time.time + raycastUpdate;
-        laneChangeAt = Time.time + sideMovingRandomize;
-    }
-
-    /// <summary>The look-ahead every <see cref="raycastUpdate"/> seconds (every frame when zero), and the one lane change after <see cref="sideMovingRandomize"/> seconds.</summary>
-    protected override void LateUpdate()
-    {
-        float now = Time.time;
-        if (raycastUpdate <= 0f) CastAhead();
-        else if (now >= nextCast)
-        {
-            CastAhead();
-            nextCast = now + raycastUpdate;
-        }
-        if (!laneChangeDone && now >= laneChangeAt)
-        {
-            laneChangeDone = true;
-            LaneChange();
-        }
+        StartCoroutine(LookAhead());
+        StartCoroutine(LaneChange());
     }
 
     protected override void Update()
@@ -73,6 +54,16 @@ public sealed class TrafficCar : Component
         else if (moveLeft)
         {
             if (p.X > sideMoveTemp - sideMoveAmount) transform.position = new Vector3(p.X - sideMoveAmount * dt, p.Y, p.Z);
+        }
+    }
+
+    IEnumerator LookAhead()
+    {
+        var wait = raycastUpdate > 0f ? new WaitForSeconds(raycastUpdate) : null;
+        while (true)
+        {
+            CastAhead();
+            yield return wait;
         }
     }
 
@@ -96,8 +87,9 @@ public sealed class TrafficCar : Component
         }
     }
 
-    void LaneChange()
+    IEnumerator LaneChange()
     {
+        yield return new WaitForSeconds(sideMovingRandomize);
         randomValue = (int)MathF.Floor(Rand.Range(0f, 1.4f));
         bool right, left;
         if (randomValue == 0)

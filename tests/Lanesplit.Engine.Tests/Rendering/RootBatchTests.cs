@@ -59,6 +59,32 @@ public class RootBatchTests
         Assert.Equal(new Vector3(2f, 0.5f, 1515f), own.bounds.center, new Vector3Comparer(1e-3f));
     }
 
+    [Fact]
+    public void A_long_root_is_batched_per_cell_of_its_own_space_so_its_far_parts_cull_on_their_own()
+    {
+        using var rt = new Runtime();
+        var scene = RenderScene.Require();
+        var stone = new Material("Stone");
+        scene.UpdateStaticBatches();
+        var template = (GameObject)rt.BuildTemplate(() =>
+        {
+            var root = new GameObject("Segment") { isStatic = true };
+            foreach (float z in (float[])[0f, 10f, 200f, 210f]) Kerb(stone, new Vector3(0, 0, z), root.transform);
+            return root;
+        });
+        // Placed off the cell grid and turned: the cells are the root's, not the world's, and the parts
+        // standing on a cell's edge (z = 200) land in the same cell in both copies.
+        EngineObject.Instantiate(template, new Vector3(7f, 0, 517f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f));
+        EngineObject.Instantiate(template, new Vector3(-3f, 0, 1263f), Quaternion.Identity);
+        scene.UpdateStaticBatches();
+
+        Assert.Equal(4, scene.batchCount);
+        var meshes = Enumerable.Range(0, 4).Select(i => scene.batches[i].mesh).Distinct().ToList();
+        Assert.Equal(2, meshes.Count);
+        var extents = Enumerable.Range(0, 4).Select(i => scene.batches[i].bounds.size.Z).ToList();
+        Assert.All(extents, z => Assert.True(z < 40f, $"a batch spans {z} m"));
+    }
+
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;

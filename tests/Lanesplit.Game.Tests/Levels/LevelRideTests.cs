@@ -23,8 +23,9 @@ public class LevelRideTests
         w.Seconds(90f);
         Assert.Equal(0, w.runtime.exceptionCount);
         Assert.Equal(0, Log.WarningCount);
-        // Through traffic this dense the rider brakes and weaves: about two thirds of top speed on average.
-        Assert.True(w.bike!.distance > 10000f, $"rode {w.bike.distance:0} m");
+        // Through traffic this dense the rider brakes and weaves, and holds back for cars changing lanes
+        // ahead: about half of top speed on average.
+        Assert.True(w.bike!.distance > 9000f, $"rode {w.bike.distance:0} m");
         Assert.InRange(w.crash!.deaths, 0, 2);
         Assert.True(EngineObject.FindObjectOfType<VehicleSpawner>()!.spawnedCount > 40);
         // Segments behind are cleared: the one being ridden, the next, and at most two behind.

@@ -1,5 +1,6 @@
 using Lanesplit.Game.Autopilot;
 using Lanesplit.Game.Road;
+using Lanesplit.Game.Saves;
 
 namespace Lanesplit.Game.Tests.Levels;
 
@@ -43,5 +44,33 @@ public class RoadAheadTests
         Assert.True(leastAhead > 400f, $"at least {leastAhead:0} m of road ahead");
         // Behind the bike the road is cleared: the one being ridden, the next, and at most two behind.
         Assert.InRange(w.Segments, 2, 4);
+    }
+
+    /// <summary>
+    /// A slow machine: frames of a ninth and of a third of a second (the longest the clock lets
+    /// through), many physics steps each. The weaving rider stays between the barriers, every
+    /// checkpoint it passes lays the next segment, and the gates it rides through still pay (at a third
+    /// of a second the rider steers too late to last long and may pass none).
+    /// </summary>
+    [Theory]
+    [InlineData(0.11f, true)]
+    [InlineData(0.3f, false)]
+    public void OnLongFramesTheBikeStaysOnTheRoadAndTheRoadGoesOnAhead(float frameTime, bool paid)
+    {
+        using var w = new LevelWorld("Level3", AutopilotRider.Weave);
+        float leastAhead = float.MaxValue, left = 0f, right = 0f;
+        for (float t = 0f; t < 40f; t += frameTime)
+        {
+            w.runtime.Frame(frameTime);
+            if (w.bike is not { } bike || t < 1f) continue;
+            var p = bike.transform.position;
+            left = MathF.Min(left, p.X);
+            right = MathF.Max(right, p.X);
+            leastAhead = MathF.Min(leastAhead, RoadAhead.From(p));
+        }
+        // It may crash into a barrier (the rider steers late on such frames), but never passes it.
+        Assert.True(left > RoadPieces.LeftVerge && right < RoadPieces.RightVerge, $"the bike went from x = {left:0.0} to {right:0.0}");
+        Assert.True(leastAhead > 400f, $"at least {leastAhead:0} m of road ahead");
+        if (paid) Assert.True(Prefs.GetInt(PrefKeys.Coins) > 0, "no gate paid");
     }
 }
