@@ -15,6 +15,9 @@ namespace Lanesplit.Desktop.Interface;
 /// any window scale. Small sizes are baked at twice their size and drawn at half: the loader's
 /// whole-pixel glyph metrics then become half pixels, so letters sit evenly on their line. The first family found of DejaVu Sans, Liberation Sans and Noto Sans is used;
 /// without one (or when a file cannot be read) raylib's built-in font stands in, with a warning.
+/// A size is first baked with the code points the game's own texts use (Latin-1, punctuation, arrows,
+/// shapes, check marks), a third of the whole set, which keeps baking off the start-up; the first text
+/// with a letter beyond them (a rider's name in Greek or Cyrillic, say) bakes that size again whole.
 /// Also the engine's text metrics, so that layout measures what is drawn.
 /// </summary>
 internal sealed unsafe class InterfaceFonts : ITextMeasure
@@ -38,7 +41,9 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     ];
 
     /// <summary>Code points baked: Latin, Greek, Cyrillic, punctuation, currency, arrows, shapes, check marks (the highest below <see cref="MapSize"/>).</summary>
-    static readonly int[] Codepoints = BuildCodepoints();
+    static readonly int[] Codepoints = BuildCodepoints(everything: true);
+    static readonly int[] CommonCodepoints = BuildCodepoints(everything: false);
+    static readonly bool[] Baked = MarkBaked();
     const int MapSize = 0x2800;
 
     struct Glyph
@@ -57,6 +62,9 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         public readonly short[] map = new short[MapSize];
         public short fallback;
 
+        /// <summary>Baked with every code point of the whole set, not only the common ones.</summary>
+        public bool complete;
+
         public ref readonly Glyph Get(int codepoint)
         {
             int i = (uint)codepoint < MapSize ? map[codepoint] : -1;
@@ -68,6 +76,7 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     readonly Face?[] regular = new Face?[Sizes.Length];
     readonly Face?[] bold = new Face?[Sizes.Length];
     Face? builtIn;
+    readonly List<Face> retired = new();
     bool warned;
 
     public InterfaceFonts(string? regularFile = null, string? boldFile = null)
@@ -104,6 +113,34 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         return Sizes.Length - 1;
     }
 
+    /// <summary>The face for <paramref name="px"/>, baked whole when <paramref name="text"/> holds a letter its common set lacks.</summary>
+    Face For(float px, bool isBold, ReadOnlySpan<char> text)
+    {
+        var face = For(px, isBold);
+        if (face.complete || !face.owned) return face;
+        for (int i = 0; i < text.Length;)
+        {
+            int cp = TextLayout.CodepointAt(text, i, out int n);
+            i += n;
+            if ((uint)cp < MapSize && face.map[cp] < 0 && Baked[cp]) return Complete(px, isBold, face);
+        }
+        return face;
+    }
+
+    /// <summary>Bakes the size again with the whole set; the common face's texture stays until <see cref="Unload"/>, as drawing may still use it this frame.</summary>
+    Face Complete(float px, bool isBold, Face common)
+    {
+        int rung = Rung(px);
+        var path = isBold ? boldPath : regularPath;
+        int size = Sizes[rung];
+        var whole = path != null ? Load(path, size <= SupersampledUpTo ? size * 2 : size, Codepoints) : null;
+        if (whole == null) return common;
+        whole.complete = true;
+        retired.Add(common);
+        (isBold ? bold : regular)[rung] = whole;
+        return whole;
+    }
+
     Face For(float px, bool isBold)
     {
         int rung = Rung(px);
@@ -112,7 +149,7 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         if (face != null) return face;
         var path = isBold ? boldPath : regularPath;
         int size = Sizes[rung];
-        face = path != null ? Load(path, size <= SupersampledUpTo ? size * 2 : size) : null;
+        face = path != null ? Load(path, size <= SupersampledUpTo ? size * 2 : size, CommonCodepoints) : null;
         if (face == null)
         {
             if (path != null)
@@ -128,12 +165,12 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         return face;
     }
 
-    static Face? Load(string path, int size)
+    static Face? Load(string path, int size, int[] codepoints)
     {
         RlFont font;
         try
         {
-            font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+            font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         }
         catch (Exception)
         {
@@ -170,6 +207,8 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     public float Advance(int codepoint, float fontSize, bool isBold)
     {
         var face = For(fontSize, isBold);
+        if (!face.complete && face.owned && (uint)codepoint < MapSize && face.map[codepoint] < 0 && Baked[codepoint])
+            face = Complete(fontSize, isBold, face);
         return face.Get(codepoint).advance * fontSize / face.baseSize;
     }
 
@@ -182,7 +221,7 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     /// </summary>
     public float DrawLine(ReadOnlySpan<char> text, Vector2 origin, float px, bool isBold, RlColor tint, bool snap, ref Vector4 extent)
     {
-        var face = For(px, isBold);
+        var face = For(px, isBold, text);
         float k = px / face.baseSize;
         float x = origin.X, top = origin.Y + (LineHeight(px) - px) * 0.5f, area = 0f;
         if (snap)
@@ -215,26 +254,33 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
                 if (faces[i] is { owned: true } f) Raylib.UnloadFont(f.font);
                 faces[i] = null;
             }
+        foreach (var f in retired) Raylib.UnloadFont(f.font);
+        retired.Clear();
         builtIn = null;
     }
 
-    static int[] BuildCodepoints()
+    /// <summary>The whole set, or only the common code points: ASCII, Latin-1, punctuation, currency, letterlike symbols, arrows, shapes and check marks.</summary>
+    static int[] BuildCodepoints(bool everything)
     {
-        var list = new List<int>(1100);
+        var list = new List<int>(1500);
         void Range(int from, int to)
         {
             for (int c = from; c <= to; c++) list.Add(c);
         }
         Range(0x20, 0x7E);
-        Range(0xA0, 0x1D4);
-        Range(0x1DD, 0x1EB);
-        Range(0x1EE, 0x24F);
-        Range(0x370, 0x3FF);
-        Range(0x400, 0x482);
-        Range(0x48B, 0x4FF);
-        // Glyphs taller than the line box (combining marks, double-accented capitals, Ĵ, Ѯ, Ҋ) would be cut off and make the loader complain.
-        list.Remove(0x134);
-        list.Remove(0x46E);
+        if (everything)
+        {
+            Range(0xA0, 0x1D4);
+            Range(0x1DD, 0x1EB);
+            Range(0x1EE, 0x24F);
+            Range(0x370, 0x3FF);
+            Range(0x400, 0x482);
+            Range(0x48B, 0x4FF);
+            // Glyphs taller than the line box (combining marks, double-accented capitals, Ĵ, Ѯ, Ҋ) would be cut off and make the loader complain.
+            list.Remove(0x134);
+            list.Remove(0x46E);
+        }
+        else Range(0xA0, 0xFF);
         Range(0x2010, 0x2027);
         Range(0x2030, 0x203A);
         Range(0x20A0, 0x20BF);
@@ -243,8 +289,15 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         Range(0x2212, 0x2212);
         Range(0x221E, 0x221E);
         Range(0x25A0, 0x25FF);
-        Range(0x2600, 0x26FF);
+        if (everything) Range(0x2600, 0x26FF);
         Range(0x2713, 0x2718);
         return list.ToArray();
+    }
+
+    static bool[] MarkBaked()
+    {
+        var baked = new bool[MapSize];
+        foreach (int cp in Codepoints) baked[cp] = true;
+        return baked;
     }
 }
