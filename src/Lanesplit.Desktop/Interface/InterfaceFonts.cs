@@ -122,10 +122,14 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         {
             int cp = TextLayout.CodepointAt(text, i, out int n);
             i += n;
-            if ((uint)cp < MapSize && face.map[cp] < 0 && Baked[cp]) return Complete(px, isBold, face);
+            if (Lacks(face, cp)) return Complete(px, isBold, face);
         }
         return face;
     }
+
+    /// <summary>Whether a face baked with the common set lacks a code point that the whole set has.</summary>
+    static bool Lacks(Face face, int codepoint) =>
+        !face.complete && face.owned && (uint)codepoint < MapSize && face.map[codepoint] < 0 && Baked[codepoint];
 
     /// <summary>Bakes the size again with the whole set; the common face's texture stays until <see cref="Unload"/>, as drawing may still use it this frame.</summary>
     Face Complete(float px, bool isBold, Face common)
@@ -207,8 +211,7 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     public float Advance(int codepoint, float fontSize, bool isBold)
     {
         var face = For(fontSize, isBold);
-        if (!face.complete && face.owned && (uint)codepoint < MapSize && face.map[codepoint] < 0 && Baked[codepoint])
-            face = Complete(fontSize, isBold, face);
+        if (Lacks(face, codepoint)) face = Complete(fontSize, isBold, face);
         return face.Get(codepoint).advance * fontSize / face.baseSize;
     }
 

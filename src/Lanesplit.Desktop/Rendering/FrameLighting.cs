@@ -37,6 +37,7 @@ internal sealed class FrameLighting
     readonly Vector4[] positions = new Vector4[MaxCandidates];
     readonly Vector3[] colors = new Vector3[MaxCandidates];
     readonly Vector4[] spots = new Vector4[MaxCandidates];
+    readonly float[] coneHalfAngles = new float[MaxCandidates];
     readonly LightmapBakeType[] bakeTypes = new LightmapBakeType[MaxCandidates];
 
     /// <summary>Candidates that light maps hold (baked or mixed), and those that light nothing else (baked only).</summary>
@@ -105,6 +106,7 @@ internal sealed class FrameLighting
             positions[k] = positions[k - 1];
             colors[k] = colors[k - 1];
             spots[k] = spots[k - 1];
+            coneHalfAngles[k] = coneHalfAngles[k - 1];
             bakeTypes[k] = bakeTypes[k - 1];
         }
         distances[at] = d;
@@ -115,6 +117,7 @@ internal sealed class FrameLighting
         spots[at] = l.type == LightType.Spot
             ? new Vector4(l.transform.forward, MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad))
             : new Vector4(0f, 0f, 0f, -2f);
+        coneHalfAngles[at] = MathF.Acos(Math.Clamp(spots[at].W, -1f, 1f));
         bakeTypes[at] = l.lightmapBakeType;
         count = Math.Min(count + 1, MaxCandidates);
     }
@@ -143,9 +146,8 @@ internal sealed class FrameLighting
         var toCenter = b.center - centers[i];
         float distance = toCenter.Length(), radius = b.extents.Length();
         if (distance <= radius) return true;
-        float halfAngle = MathF.Acos(Math.Clamp(spot.W, -1f, 1f));
         float offAxis = MathF.Acos(Math.Clamp(Vector3.Dot(toCenter / distance, new Vector3(spot.X, spot.Y, spot.Z)), -1f, 1f));
-        return offAxis - MathF.Asin(radius / distance) <= halfAngle + ConeMargin;
+        return offAxis - MathF.Asin(radius / distance) <= coneHalfAngles[i] + ConeMargin;
     }
 
     /// <summary>Radians added to a cone's half angle: the test is on floats, and a miss would leave a lit edge dark.</summary>

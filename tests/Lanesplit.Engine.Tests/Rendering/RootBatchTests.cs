@@ -20,6 +20,14 @@ public class RootBatchTests
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
     }
 
+    /// <summary>A static segment template of stone kerbs at these distances along it.</summary>
+    static GameObject Segment(Runtime rt, Material stone, params float[] kerbsAt) => (GameObject)rt.BuildTemplate(() =>
+    {
+        var root = new GameObject("Segment") { isStatic = true };
+        foreach (float z in kerbsAt) Kerb(stone, new Vector3(0, 0, z), root.transform);
+        return root;
+    });
+
     [Fact]
     public void Copies_of_one_template_share_a_merged_mesh_in_the_roots_space_and_stand_where_they_are()
     {
@@ -27,13 +35,7 @@ public class RootBatchTests
         var scene = RenderScene.Require();
         var stone = new Material("Stone");
         scene.UpdateStaticBatches();
-        var template = (GameObject)rt.BuildTemplate(() =>
-        {
-            var root = new GameObject("Segment") { isStatic = true };
-            Kerb(stone, new Vector3(0, 0, 0), root.transform);
-            Kerb(stone, new Vector3(0, 0, 30f), root.transform);
-            return root;
-        });
+        var template = Segment(rt, stone, 0f, 30f);
         var first = EngineObject.Instantiate(template, new Vector3(0, 0, 500f), Quaternion.Identity);
         var second = EngineObject.Instantiate(template, new Vector3(5f, 0, 1000.3f), Quaternion.Identity);
         scene.UpdateStaticBatches();
@@ -66,12 +68,7 @@ public class RootBatchTests
         var scene = RenderScene.Require();
         var stone = new Material("Stone");
         scene.UpdateStaticBatches();
-        var template = (GameObject)rt.BuildTemplate(() =>
-        {
-            var root = new GameObject("Segment") { isStatic = true };
-            foreach (float z in (float[])[0f, 10f, 200f, 210f]) Kerb(stone, new Vector3(0, 0, z), root.transform);
-            return root;
-        });
+        var template = Segment(rt, stone, 0f, 10f, 200f, 210f);
         // Placed off the cell grid and turned: the cells are the root's, not the world's, and the parts
         // standing on a cell's edge (z = 200) land in the same cell in both copies.
         EngineObject.Instantiate(template, new Vector3(7f, 0, 517f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f));
