@@ -172,6 +172,9 @@ internal sealed class CopyPool
         }
     }
 
+    /// <summary>Makes the reset plan of <paramref name="type"/> ahead of its first reuse.</summary>
+    public static void Prepare(Type type) => PlanFor(type);
+
     /// <summary>
     /// Every field below <see cref="Component"/> that Instantiate does not copy, with its value in a newly
     /// constructed instance. A type is reusable when each such value is null, a plain value, a string, an

@@ -82,6 +82,29 @@ internal static class ObjectCloner
         return copy;
     }
 
+    /// <summary>
+    /// Makes the compiled copy steps of every component type in <paramref name="template"/>'s tree
+    /// now, and for a template whose copies are reused the steps that reset them, so that the first
+    /// Instantiate of a new kind of object in the middle of play compiles nothing (about a
+    /// millisecond a type). Types seen before cost a lookup.
+    /// </summary>
+    public static void PrepareCopies(GameObject template)
+    {
+        bool reused = template.transform.root.gameObject.reuseDestroyedCopies;
+        Prepare(template, reused);
+    }
+
+    static void Prepare(GameObject go, bool reused)
+    {
+        foreach (var c in go.components)
+        {
+            var type = c.GetType();
+            Plan(type);
+            if (reused) CopyPool.Prepare(type);
+        }
+        foreach (var child in go.transform.children) Prepare(child.gameObject, reused);
+    }
+
     /// <summary>"&lt;name&gt;(Clone)", made once per name of the original rather than at every copy.</summary>
     static string CloneName(GameObject original)
     {

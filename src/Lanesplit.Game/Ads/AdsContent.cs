@@ -63,6 +63,7 @@ public static class AdsContent
     /// <summary>Adds the advertising manager with its identifiers, its loading badge and its offline panel to the scene being built.</summary>
     public static AdsManager AddAdsManager(bool loadingBadge = true)
     {
+        PromoArt.BeginPainting();
         var manager = new GameObject("Ads Manager").AddComponent<AdsManager>();
         manager.AppId = AppId;
         manager.BannerId = BannerId;

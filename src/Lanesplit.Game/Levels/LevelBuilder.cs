@@ -25,11 +25,17 @@ public static class LevelBuilder
 
     public static void Build(LevelPlan plan, int levelIndex)
     {
+        // What the ride's first contacts and first minute would compile in the middle of a frame.
+        EngineWarmUp.Run();
+        SceneManager.CollectGarbageWhenLoaded();
         plan.look.Apply();
         var look = plan.look;
         SegmentLightmaps.Prepare(plan.segments, look.sunDirection, look.sunColor * look.sunIntensity, look.ambient);
         if (plan.wetRoad) WetRoadSheen.Build();
         new GameObject("Road Manager").AddComponent<RoadManager>();
+        // Every segment template of the cycle is built now, while the level loads, rather than when
+        // the bike first reaches its checkpoint.
+        foreach (var segment in plan.segments) Resources.Load(segment);
         var first = Resources.Load(plan.segments[0]);
         if (first != null)
         {
