@@ -11,7 +11,8 @@ namespace Lanesplit.Engine;
 /// layers, active flags and local poses from the template, every component's lifecycle flags
 /// cleared and its fields set to those of a newly constructed instance before Instantiate copies
 /// the template's fields over them. A component whose fresh state holds an object that cannot be
-/// reset in place (anything but arrays of plain values and empty lists) is replaced by a new one.
+/// reset in place (anything but arrays of plain values, empty lists and its own reusable routines)
+/// is replaced by a new one.
 /// </summary>
 internal sealed class CopyPool
 {
@@ -190,7 +191,7 @@ internal sealed class CopyPool
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 // Instantiate sets every copied field right after the reset: its fresh value does not matter.
-                if (ObjectCloner.Copies(f) || f.IsDefined(typeof(KeptOnReuseAttribute))) continue;
+                if (ObjectCloner.Copies(f) || f.IsDefined(typeof(KeptOnReuseAttribute)) || OwnRoutine(f)) continue;
                 var value = f.GetValue(sample);
                 if (!Resettable(value)) reusable = false;
                 if (f.FieldType.IsValueType && !f.IsInitOnly) values.Add(f);
@@ -206,6 +207,12 @@ internal sealed class CopyPool
             fields = fields.ToArray(), fresh = fresh.ToArray(),
         };
     });
+
+    /// <summary>
+    /// A reusable routine the component made for itself when it was constructed: each start takes it
+    /// back to its first step, so keeping it is invisible, and it is bound to this very component.
+    /// </summary>
+    static bool OwnRoutine(FieldInfo f) => f.IsInitOnly && f.FieldType == typeof(ReusableRoutine);
 
     static bool Resettable(object? value) => value switch
     {

@@ -46,10 +46,12 @@ public sealed class WaitWhile : YieldInstruction
 /// <summary>A running routine; yielding it waits until it has finished.</summary>
 public sealed class Coroutine : YieldInstruction
 {
-    internal readonly Component owner;
+    internal Component owner;
     internal readonly Stack<System.Collections.IEnumerator> stack = new(2);
-    internal readonly System.Collections.IEnumerator body;
+    internal System.Collections.IEnumerator body;
     internal bool finished;
+    /// <summary>In the scheduler's list of running routines (a finished one stays there until the routine phase clears it).</summary>
+    internal bool listed;
 
     internal object? waitingOn;
     internal float resumeAt;
@@ -60,6 +62,19 @@ public sealed class Coroutine : YieldInstruction
         this.owner = owner;
         this.body = body;
         stack.Push(body);
+    }
+
+    /// <summary>Makes a record the scheduler has let go of into that of a new start, as a newly made one would be.</summary>
+    internal void Restart(Component newOwner, System.Collections.IEnumerator newBody)
+    {
+        owner = newOwner;
+        body = newBody;
+        stack.Clear();
+        stack.Push(newBody);
+        finished = false;
+        waitingOn = null;
+        resumeAt = 0f;
+        lastStepFrame = -1;
     }
 
     public bool isDone => finished;
