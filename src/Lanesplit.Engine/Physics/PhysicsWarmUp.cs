@@ -9,7 +9,7 @@ namespace Lanesplit.Engine;
 /// Jitter marks its contact solver and its tree insertion for full optimisation, which
 /// ahead-of-time compilation leaves out: the runtime compiled them the first time two bodies
 /// touched, 20–100 ms in the middle of a ride. Here a throwaway world on the calling thread lets a
-/// box fall on a floor and rest there for a few steps and casts a ray at it, which compiles those
+/// box rest on a floor, sink into it and leave it, and casts a ray at it, which compiles those
 /// paths; the scenes' own worlds are not touched.
 /// </summary>
 internal static class PhysicsWarmUp
@@ -25,8 +25,14 @@ internal static class PhysicsWarmUp
         floor.MotionType = MotionType.Static;
         var box = world.CreateRigidBody();
         box.AddShape(new TransformedShape(new BoxShape(1f), JVector.Zero, JMatrix.Identity));
-        box.Position = new JVector(0f, 0.99f, 0f);
-        for (int i = 0; i < Steps; i++) world.Step(StepSeconds, multiThread: false);
+        // Resting on the floor, then sunk deep into it (a crash: the penetration search), then lifted
+        // clear, which ends the contact.
+        foreach (float height in (ReadOnlySpan<float>)[0.99f, 0.3f, 5f])
+        {
+            box.Position = new JVector(0f, height, 0f);
+            box.Velocity = JVector.Zero;
+            for (int i = 0; i < Steps; i++) world.Step(StepSeconds, multiThread: false);
+        }
         world.DynamicTree.RayCast(new JVector(0f, 5f, 0f), new JVector(0f, -1f, 0f), null, null, out _, out _, out _);
     }
 }

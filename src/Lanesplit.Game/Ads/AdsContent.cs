@@ -64,6 +64,9 @@ public static class AdsContent
     public static AdsManager AddAdsManager(bool loadingBadge = true)
     {
         PromoArt.BeginPainting();
+        // The first look at the network reads the system's interfaces: while the scene loads, not
+        // in the manager's Start.
+        _ = Application.internetReachability;
         var manager = new GameObject("Ads Manager").AddComponent<AdsManager>();
         manager.AppId = AppId;
         manager.BannerId = BannerId;
