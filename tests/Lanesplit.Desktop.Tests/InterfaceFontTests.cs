@@ -1,10 +1,15 @@
 using Lanesplit.Desktop.Interface;
 using Lanesplit.Desktop.Window;
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
 using Xunit.Abstractions;
 
 namespace Lanesplit.Desktop.Tests;
 
-/// <summary>The interface fonts bake the game's own code points first and the whole set once a text needs it.</summary>
+/// <summary>
+/// The interface fonts bake the game's own code points first and the whole set once a text needs it;
+/// a frame's missing faces are baked side by side before it is painted, one per pixel size.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public class InterfaceFontTests(ITestOutputHelper output)
 {
@@ -39,6 +44,48 @@ public class InterfaceFontTests(ITestOutputHelper output)
         finally
         {
             fonts.Unload();
+            GameWindow.Close();
+        }
+    }
+
+    [Fact]
+    public void A_frames_faces_baked_side_by_side_measure_as_faces_baked_when_first_drawn_and_one_pixel_size_bakes_once()
+    {
+        if (!GameWindow.TryOpen(320, 240, "fonts", vsync: false, out var reason))
+        {
+            output.WriteLine("SKIPPED: no window can be opened here: " + reason);
+            return;
+        }
+        var whenDrawn = new InterfaceFonts();
+        var ahead = new InterfaceFonts();
+        try
+        {
+            if (ahead.family == "built-in")
+            {
+                output.WriteLine("SKIPPED: no TrueType font is installed");
+                return;
+            }
+            // 32 px is baked at twice its size, as 64 px is at its own: the two share one face.
+            var sizes = new (float px, bool bold)[] { (22f, false), (32f, true), (64f, true), (110f, true) };
+            var frame = new InterfaceDrawList();
+            foreach (var (px, bold) in sizes)
+                frame.AddText(new Rect(0f, 0f, 600f, 200f), "Garage", 0, 6, px, bold, TextAnchor.MiddleCenter, false, Color.white);
+            ahead.BakeMissing(frame, null);
+            Assert.Equal(3, ahead.facesBaked);
+
+            foreach (var (px, bold) in sizes)
+                foreach (char letter in "Wg?1\u2713")
+                    Assert.Equal(whenDrawn.Advance(letter, px, bold), ahead.Advance(letter, px, bold));
+            Assert.Equal(3, ahead.facesBaked);
+            Assert.Equal(3, whenDrawn.facesBaked);
+
+            ahead.BakeMissing(frame, null);
+            Assert.Equal(3, ahead.facesBaked);
+        }
+        finally
+        {
+            whenDrawn.Unload();
+            ahead.Unload();
             GameWindow.Close();
         }
     }

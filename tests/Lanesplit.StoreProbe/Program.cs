@@ -4,12 +4,15 @@ using Lanesplit.Engine;
 // Writes to a preference store file for tests that need a second process:
 //   count PATH [FIRST]       writes "Value<i>" = i for i = FIRST (default 1), FIRST + 1, ... and prints each i
 //                            once its write returned, until killed
+//   batches PATH             writes batches of BatchSize values "Batch<b>.<k>" = b for b = 1, 2, ... as one commit
+//                            each and prints each b once its batch ended, until killed
 //   keys PATH PREFIX COUNT   prints "ready", waits for a line on standard input, then writes PREFIX<i> = i for i < COUNT
 //   kills ROUNDS PATH        the kill test: runs "count" in a child process ROUNDS times, kills it (SIGKILL) at a
 //                            random moment each time, reopens the store and checks every write the child
 //                            acknowledged; prints the totals and exits 1 when any acknowledged write is missing
 // A store held by another process makes "count" and "keys" exit with code 3.
 const int InUse = 3;
+const int BatchSize = 10;
 Log.Echo = false;
 if (args.Length < 2) return Usage();
 if (args[0] == "kills") return int.TryParse(args[1], out int rounds) && args.Length == 3 ? KillTest.Run(rounds, args[2]) : Usage();
@@ -33,6 +36,13 @@ using (store)
                 store.SetInt("Value" + i, i);
                 Console.WriteLine(i);
             }
+        case "batches":
+            for (int b = 1; ; b++)
+            {
+                using (store.BeginBatch())
+                    for (int k = 0; k < BatchSize; k++) store.SetInt($"Batch{b}.{k}", b);
+                Console.WriteLine(b);
+            }
         case "keys" when args.Length == 4 && int.TryParse(args[3], out int count):
             Console.WriteLine("ready");
             Console.ReadLine();
@@ -44,7 +54,7 @@ using (store)
     }
 }
 
-static int Usage() => Fail("usage: count PATH [FIRST] | keys PATH PREFIX COUNT | kills ROUNDS PATH");
+static int Usage() => Fail("usage: count PATH [FIRST] | batches PATH | keys PATH PREFIX COUNT | kills ROUNDS PATH");
 
 static int Fail(string message)
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanesplit.Engine;
+using Lanesplit.Desktop.Rendering;
 using Lanesplit.Engine.UI;
 using Raylib = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -18,6 +19,9 @@ namespace Lanesplit.Desktop.Interface;
 /// A size is first baked with the code points the game's own texts use (Latin-1, punctuation, arrows,
 /// shapes, check marks), a third of the whole set, which keeps baking off the start-up; the first text
 /// with a letter beyond them (a rider's name in Greek or Cyrillic, say) bakes that size again whole.
+/// Two rungs baked at the same pixel size (a supersampled small one and its double) share one face.
+/// The faces a frame's texts lack are baked side by side on workers before it is painted
+/// (<see cref="BakeMissing"/>), so a new screen waits for its slowest face, not for all of them.
 /// Also the engine's text metrics, so that layout measures what is drawn.
 /// </summary>
 internal sealed unsafe class InterfaceFonts : ITextMeasure
@@ -76,8 +80,12 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     readonly Face?[] regular = new Face?[Sizes.Length];
     readonly Face?[] bold = new Face?[Sizes.Length];
     Face? builtIn;
-    readonly List<Face> retired = new();
+    /// <summary>Every face baked, shared or replaced, each once: what <see cref="Unload"/> frees.</summary>
+    readonly List<Face> baked = new();
     bool warned;
+
+    /// <summary>Faces of the frame being prepared that are not baked yet, per rung: regular, bold.</summary>
+    readonly bool[] missingRegular = new bool[Sizes.Length], missingBold = new bool[Sizes.Length];
 
     public InterfaceFonts(string? regularFile = null, string? boldFile = null)
     {
@@ -97,6 +105,9 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         Warn("no TrueType font (DejaVu, Liberation or Noto Sans) is installed");
     }
 
+    /// <summary>Faces baked so far, each pixel size and set once.</summary>
+    internal int facesBaked => baked.Count;
+
     public string family => regularPath != null ? Path.GetFileNameWithoutExtension(regularPath) : "built-in";
 
     void Warn(string why)
@@ -104,6 +115,16 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         if (warned) return;
         warned = true;
         Log.Warning($"Interface font: {why}; using raylib's built-in font.");
+    }
+
+    static int BakeSize(int rung) => Sizes[rung] <= SupersampledUpTo ? Sizes[rung] * 2 : Sizes[rung];
+
+    /// <summary>A face another rung baked at the same pixel size, whole when <paramref name="complete"/>.</summary>
+    static Face? SameBake(Face?[] faces, int rung, bool complete)
+    {
+        for (int i = 0; i < faces.Length; i++)
+            if (i != rung && faces[i] is { owned: true } f && (f.complete || !complete) && BakeSize(i) == BakeSize(rung)) return f;
+        return null;
     }
 
     static int Rung(float px)
@@ -135,13 +156,12 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     Face Complete(float px, bool isBold, Face common)
     {
         int rung = Rung(px);
+        var faces = isBold ? bold : regular;
         var path = isBold ? boldPath : regularPath;
-        int size = Sizes[rung];
-        var whole = path != null ? Load(path, size <= SupersampledUpTo ? size * 2 : size, Codepoints) : null;
+        var whole = SameBake(faces, rung, complete: true) ?? (path != null ? Keep(Load(path, BakeSize(rung), Codepoints)) : null);
         if (whole == null) return common;
         whole.complete = true;
-        retired.Add(common);
-        (isBold ? bold : regular)[rung] = whole;
+        faces[rung] = whole;
         return whole;
     }
 
@@ -151,22 +171,96 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         var faces = isBold ? bold : regular;
         var face = faces[rung];
         if (face != null) return face;
+        face = SameBake(faces, rung, complete: false);
+        if (face != null) return faces[rung] = face;
         var path = isBold ? boldPath : regularPath;
-        int size = Sizes[rung];
-        face = path != null ? Load(path, size <= SupersampledUpTo ? size * 2 : size, CommonCodepoints) : null;
-        if (face == null)
+        face = path != null ? Keep(Load(path, BakeSize(rung), CommonCodepoints)) : null;
+        return faces[rung] = face ?? Unreadable(isBold, path);
+    }
+
+    /// <summary>The built-in face, after a warning when <paramref name="path"/> could not be read (it is not tried again at other sizes).</summary>
+    Face Unreadable(bool isBold, string? path)
+    {
+        if (path != null)
         {
-            if (path != null)
-            {
-                // A file that cannot be read is not tried again at other sizes.
-                Warn($"'{path}' cannot be read");
-                if (isBold) boldPath = null;
-                else regularPath = null;
-            }
-            face = builtIn ??= Wrap(Raylib.GetFontDefault(), false);
+            Warn($"'{path}' cannot be read");
+            if (isBold) boldPath = null;
+            else regularPath = null;
         }
-        faces[rung] = face;
+        return builtIn ??= Wrap(Raylib.GetFontDefault(), false);
+    }
+
+    Face? Keep(Face? face)
+    {
+        if (face != null) baked.Add(face);
         return face;
+    }
+
+    /// <summary>
+    /// Bakes the faces that the texts of <paramref name="first"/> and <paramref name="second"/> need
+    /// and no rung holds yet, side by side on workers (drawing the glyphs and packing them is most of
+    /// a face's cost), then makes their textures here. A frame whose faces are all baked only looks.
+    /// </summary>
+    public void BakeMissing(InterfaceDrawList? first, InterfaceDrawList? second)
+    {
+        int missing = Mark(first) + Mark(second);
+        if (missing < 2)
+        {
+            // One face bakes as fast here as on a worker, when it is first drawn.
+            Array.Clear(missingRegular);
+            Array.Clear(missingBold);
+            return;
+        }
+        var wanted = new List<(bool isBold, int rung, string path)>(missing);
+        for (int rung = 0; rung < Sizes.Length; rung++)
+        {
+            if (missingRegular[rung] && regularPath != null) wanted.Add((false, rung, regularPath));
+            if (missingBold[rung] && boldPath != null) wanted.Add((true, rung, boldPath));
+        }
+        Array.Clear(missingRegular);
+        Array.Clear(missingBold);
+        var bakes = new Task<FontBake?>[wanted.Count];
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            var (_, rung, path) = wanted[i];
+            bakes[i] = Task.Run(() => FontBake.Make(path, BakeSize(rung), CommonCodepoints, mipmaps: false));
+        }
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            var bake = bakes[i].GetAwaiter().GetResult();
+            var (isBold, rung, _) = wanted[i];
+            // A face that failed here is baked again, and warned of, when first drawn.
+            if (bake == null) continue;
+            var face = Keep(Install(bake.Upload()));
+            if (face != null) (isBold ? bold : regular)[rung] = face;
+        }
+    }
+
+    /// <summary>Marks the rungs that the list's texts need and that hold no face yet, one per pixel size; returns how many were newly marked.</summary>
+    int Mark(InterfaceDrawList? list)
+    {
+        if (list == null) return 0;
+        int marked = 0;
+        var commands = list.commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.kind != DrawKind.Text || c.fontSize < 0.5f || c.textSpan.IsEmpty) continue;
+            int rung = Rung(c.fontSize);
+            var faces = c.bold ? bold : regular;
+            var marks = c.bold ? missingBold : missingRegular;
+            if (faces[rung] != null || SameBake(faces, rung, complete: false) != null || AlreadyMarked(marks, rung)) continue;
+            marks[rung] = true;
+            marked++;
+        }
+        return marked;
+    }
+
+    static bool AlreadyMarked(bool[] marks, int rung)
+    {
+        for (int i = 0; i < marks.Length; i++)
+            if (marks[i] && BakeSize(i) == BakeSize(rung)) return true;
+        return false;
     }
 
     static Face? Load(string path, int size, int[] codepoints)
@@ -180,7 +274,17 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         {
             return null;
         }
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
+        return Install(font);
+    }
+
+    /// <summary>Wraps a loaded font, or frees it and gives null when it holds nothing to draw with.</summary>
+    static Face? Install(RlFont font)
+    {
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+            return null;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return Wrap(font, true);
     }
@@ -251,14 +355,10 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
 
     public void Unload()
     {
-        foreach (var faces in new[] { regular, bold })
-            for (int i = 0; i < faces.Length; i++)
-            {
-                if (faces[i] is { owned: true } f) Raylib.UnloadFont(f.font);
-                faces[i] = null;
-            }
-        foreach (var f in retired) Raylib.UnloadFont(f.font);
-        retired.Clear();
+        foreach (var f in baked) Raylib.UnloadFont(f.font);
+        baked.Clear();
+        Array.Clear(regular);
+        Array.Clear(bold);
         builtIn = null;
     }
 

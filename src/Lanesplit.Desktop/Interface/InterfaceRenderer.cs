@@ -88,6 +88,7 @@ public static class InterfaceRenderer
 
     static void Paint(InterfaceDrawList? retained, InterfaceDrawList? immediate, int engineW, int engineH, int surfaceW, int surfaceH)
     {
+        fonts!.BakeMissing(retained, immediate);
         painter!.Begin(engineW, engineH, surfaceW, surfaceH, coverage);
         if (retained != null) painter.Paint(retained);
         if (immediate != null) painter.Paint(immediate);

@@ -39,6 +39,10 @@ internal sealed unsafe class FontAtlas
     public uint textureId => font.Texture.Id;
     public int baseSize => font.BaseSize;
 
+    /// <summary>
+    /// Makes the atlas of <paramref name="path"/>: the one begun by <see cref="BeginBake"/> when it
+    /// was of the same file, else baked here.
+    /// </summary>
     public FontAtlas(string path = DefaultPath)
     {
         if (TryLoad(path, out font)) owned = true;
@@ -46,9 +50,11 @@ internal sealed unsafe class FontAtlas
         {
             Log.Warning($"3D text font '{path}' could not be read; using the built-in font.");
             font = Raylib.GetFontDefault();
+            var builtIn = font.Texture;
+            Raylib.GenTextureMipmaps(ref builtIn);
+            font.Texture = builtIn;
         }
         var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         float tw = texture.Width, th = texture.Height;
         float pad = font.GlyphPadding;
@@ -67,13 +73,46 @@ internal sealed unsafe class FontAtlas
         fallback = glyphs.TryGetValue('?', out var q) ? q : default;
     }
 
+    static readonly object pendingGate = new();
+    static (string path, Task<FontBake?> bake)? pending;
+
+    /// <summary>
+    /// Starts baking the atlas of <paramref name="path"/> (glyphs, packing and mip levels: nearly all
+    /// of its cost) on a worker for the next atlas made; the program calls it before it opens the
+    /// window. A call while a bake waits to be taken does nothing.
+    /// </summary>
+    public static void BeginBake(string path = DefaultPath)
+    {
+        lock (pendingGate)
+            pending ??= (path, Task.Run(() => Bake(path)));
+    }
+
+    static FontBake? Bake(string path) => File.Exists(path) ? FontBake.Make(path, BakeSize, Codepoints(), mipmaps: true) : null;
+
+    /// <summary>The begun bake when it is of <paramref name="path"/> (waiting for it), else null; a bake of another file is let go.</summary>
+    static FontBake? TakeBake(string path)
+    {
+        (string path, Task<FontBake?> bake)? begun;
+        lock (pendingGate)
+        {
+            begun = pending;
+            pending = null;
+        }
+        if (begun is not { } b) return null;
+        var bake = b.bake.GetAwaiter().GetResult();
+        if (b.path == path) return bake;
+        bake?.Release();
+        return null;
+    }
+
     static bool TryLoad(string path, out RlFont font)
     {
         font = default;
-        if (!File.Exists(path)) return false;
-        var codepoints = Codepoints();
-        font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
-        if (font.Texture.Id != 0 && font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id) return true;
+        var bake = TakeBake(path) ?? Bake(path);
+        if (bake == null) return false;
+        font = bake.Upload();
+        if (font.Texture.Id != 0) return true;
+        Raylib.UnloadFont(font);
         font = default;
         return false;
     }

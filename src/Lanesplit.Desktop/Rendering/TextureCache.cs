@@ -24,6 +24,11 @@ internal sealed unsafe class TextureCache
     /// <summary>Entries freed by the sweep, handed out again so that a texture coming back into view allocates nothing.</summary>
     readonly Stack<Entry> spare = new();
 
+    const int RgbaBytes = 4;
+
+    /// <summary>The mip chain being uploaded, kept for the next one so that uploads allocate only when a larger texture comes.</summary>
+    byte[] mipScratch = Array.Empty<byte>();
+
     /// <summary>The texture name of <paramref name="texture"/>, uploaded when new or changed.</summary>
     public uint Get(Texture2D texture, int frame)
     {
@@ -36,22 +41,33 @@ internal sealed unsafe class TextureCache
         }
         if (e.version != texture.version)
         {
-            bool mipmaps = texture.filterMode == FilterMode.Trilinear;
-            fixed (byte* p = texture.pixels)
-            {
-                if (e.id == 0) e.id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
-                else Rlgl.UpdateTexture(e.id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
-            }
-            if (mipmaps)
-            {
-                int levels = 1;
-                Rlgl.GenTextureMipmaps(e.id, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, &levels);
-            }
+            if (texture.filterMode == FilterMode.Trilinear) UploadWithMipLevels(e, texture);
+            else
+                fixed (byte* p = texture.pixels)
+                {
+                    if (e.id == 0) e.id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+                    else Rlgl.UpdateTexture(e.id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
+                }
             ApplySampling(e.id, texture.filterMode, texture.wrapMode);
             e.version = texture.version;
         }
         e.lastUsedFrame = frame;
         return e.id;
+    }
+
+    /// <summary>
+    /// Uploads a trilinear texture with its mip levels made here (<see cref="MipChain"/>): a changed one
+    /// is made anew, as rlgl updates only the first level.
+    /// </summary>
+    void UploadWithMipLevels(Entry e, Texture2D texture)
+    {
+        int w = texture.width, h = texture.height;
+        int bytes = MipChain.ChainBytes(w, h, RgbaBytes);
+        if (mipScratch.Length < bytes) mipScratch = new byte[bytes];
+        MipChain.Build(texture.pixels, w, h, RgbaBytes, mipScratch);
+        if (e.id != 0) Rlgl.UnloadTexture(e.id);
+        fixed (byte* chain = mipScratch)
+            e.id = Rlgl.LoadTexture(chain, w, h, PixelFormat.UncompressedR8G8B8A8, MipChain.LevelCount(w, h));
     }
 
     public static void ApplySampling(uint id, FilterMode filter, TextureWrapMode wrap)

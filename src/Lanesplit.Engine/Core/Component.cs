@@ -55,6 +55,8 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
     public Coroutine StartCoroutine(System.Collections.IEnumerator routine) => Runtime.Require().routines.Start(this, routine);
+    /// <summary>Starts <paramref name="routine"/> from its first step (over again if it runs) without allocating; the returned record stands for this start until the next.</summary>
+    public Coroutine StartCoroutine(ReusableRoutine routine) => Runtime.Require().routines.Start(this, routine);
     public void StopCoroutine(Coroutine? routine) => Runtime.Require().routines.Stop(routine);
     public void StopCoroutine(System.Collections.IEnumerator routine) => Runtime.Require().routines.Stop(this, routine);
     public void StopAllCoroutines() => Runtime.Require().routines.StopAll(this);

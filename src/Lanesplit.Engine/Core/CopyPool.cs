@@ -11,7 +11,8 @@ namespace Lanesplit.Engine;
 /// layers, active flags and local poses from the template, every component's lifecycle flags
 /// cleared and its fields set to those of a newly constructed instance before Instantiate copies
 /// the template's fields over them. A component whose fresh state holds an object that cannot be
-/// reset in place (anything but arrays of plain values and empty lists) is replaced by a new one.
+/// reset in place (anything but arrays of plain values, empty lists and its own reusable routines)
+/// is replaced by a new one.
 /// </summary>
 internal sealed class CopyPool
 {
@@ -47,6 +48,43 @@ internal sealed class CopyPool
         }
         if (!spare.TryGetValue(source, out var stack)) spare[source] = stack = new Stack<GameObject>(4);
         stack.Push(root);
+    }
+
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> (marked for reuse) until <paramref name="count"/>
+    /// are kept for it, and keeps them as if destroyed without having lived: later Instantiates refill
+    /// them, each exactly as a fresh copy, instead of allocating a tree in the middle of play.
+    /// </summary>
+    public void Prepare(GameObject template, int count, Dictionary<object, object> map, List<(Component from, Component to)> pairs)
+    {
+        if (!template.reuseDestroyedCopies)
+        {
+            Log.Warning($"Copies of '{template.name}' are not prepared: its copies are not reused.");
+            return;
+        }
+        if (!spare.TryGetValue(template, out var stack)) spare[template] = stack = new Stack<GameObject>(count);
+        while (stack.Count < count)
+        {
+            var copy = ObjectCloner.CopyTree(template, map, pairs);
+            ObjectCloner.CopyFields(pairs, map);
+            map.Clear();
+            pairs.Clear();
+            Shelve(copy);
+            stack.Push(copy);
+        }
+    }
+
+    /// <summary>Puts a copy that never lived into the state destruction leaves a reusable copy in: its components kept aside, everything marked destroyed.</summary>
+    static void Shelve(GameObject go)
+    {
+        var kids = go.transform.children;
+        for (int i = 0; i < kids.Count; i++) Shelve(kids[i].gameObject);
+        var list = go.components;
+        go.retiredComponents = list.ToArray();
+        foreach (var c in list) c.isDestroyed = true;
+        list.Clear();
+        go.isDestroyed = true;
+        go.transform.isDestroyed = true;
     }
 
     /// <summary>A retired copy of <paramref name="template"/>, or null when none is kept.</summary>
@@ -171,6 +209,9 @@ internal sealed class CopyPool
         }
     }
 
+    /// <summary>Makes the reset plan of <paramref name="type"/> ahead of its first reuse.</summary>
+    public static void Prepare(Type type) => PlanFor(type);
+
     /// <summary>
     /// Every field below <see cref="Component"/> that Instantiate does not copy, with its value in a newly
     /// constructed instance. A type is reusable when each such value is null, a plain value, a string, an
@@ -187,7 +228,7 @@ internal sealed class CopyPool
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 // Instantiate sets every copied field right after the reset: its fresh value does not matter.
-                if (ObjectCloner.Copies(f) || f.IsDefined(typeof(KeptOnReuseAttribute))) continue;
+                if (ObjectCloner.Copies(f) || f.IsDefined(typeof(KeptOnReuseAttribute)) || OwnRoutine(f)) continue;
                 var value = f.GetValue(sample);
                 if (!Resettable(value)) reusable = false;
                 if (f.FieldType.IsValueType && !f.IsInitOnly) values.Add(f);
@@ -203,6 +244,12 @@ internal sealed class CopyPool
             fields = fields.ToArray(), fresh = fresh.ToArray(),
         };
     });
+
+    /// <summary>
+    /// A reusable routine the component made for itself when it was constructed: each start takes it
+    /// back to its first step, so keeping it is invisible, and it is bound to this very component.
+    /// </summary>
+    static bool OwnRoutine(FieldInfo f) => f.IsInitOnly && f.FieldType == typeof(ReusableRoutine);
 
     static bool Resettable(object? value) => value switch
     {

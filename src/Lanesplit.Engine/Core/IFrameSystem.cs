@@ -20,6 +20,12 @@ public interface IFrameSystem
 
     /// <summary>The loaded scene's objects are gone; drop what belonged to them.</summary>
     void SceneUnloaded() { }
+
+    /// <summary>
+    /// A new scene is built and awake, at the end of the frame that loaded it: work its first frame
+    /// would do anyway is better done here, in the frame that already pays for the load.
+    /// </summary>
+    void SceneLoaded() { }
 }
 
 /// <summary>Draws the scene once a frame (the desktop program sets one; headless runs have none).</summary>

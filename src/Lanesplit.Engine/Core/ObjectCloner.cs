@@ -41,17 +41,34 @@ internal static class ObjectCloner
     public static GameObject Instantiate(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         var rt = Runtime.Require();
+        var scratch = TakeScratch();
+        try { return Copy(rt, original, position, rotation, parent, scratch); }
+        finally { GiveBack(scratch); }
+    }
+
+    /// <summary>See <see cref="CopyPool.Prepare"/>.</summary>
+    public static void PrepareCopies(GameObject template, int count)
+    {
+        var rt = Runtime.Require();
+        var scratch = TakeScratch();
+        try { rt.copies.Prepare(template, count, scratch.map, scratch.pairs); }
+        finally { GiveBack(scratch); }
+    }
+
+    static Scratch TakeScratch()
+    {
         var scratch = spareScratch ?? new Scratch();
         spareScratch = scratch.next;
-        try { return Copy(rt, original, position, rotation, parent, scratch); }
-        finally
-        {
-            scratch.map.Clear();
-            scratch.pairs.Clear();
-            scratch.woken.Clear();
-            scratch.next = spareScratch;
-            spareScratch = scratch;
-        }
+        return scratch;
+    }
+
+    static void GiveBack(Scratch scratch)
+    {
+        scratch.map.Clear();
+        scratch.pairs.Clear();
+        scratch.woken.Clear();
+        scratch.next = spareScratch;
+        spareScratch = scratch;
     }
 
     static GameObject Copy(Runtime rt, GameObject original, Vector3? position, Quaternion? rotation, Transform? parent, Scratch scratch)
@@ -62,7 +79,7 @@ internal static class ObjectCloner
         if (copy is not null) rt.copies.Refill(original, copy, map, pairs);
         else copy = CopyTree(original, map, pairs);
 
-        foreach (var (from, to) in pairs) CopyFields(from, to, map);
+        CopyFields(pairs, map);
         copy.name = CloneName(original);
 
         if (parent != null) copy.transform.SetParent(parent, false);
@@ -80,6 +97,29 @@ internal static class ObjectCloner
         }
         if (live) rt.lifecycle.ObjectsMadeLive(woken);
         return copy;
+    }
+
+    /// <summary>
+    /// Makes the compiled copy steps of every component type in <paramref name="template"/>'s tree
+    /// now, and for a template whose copies are reused the steps that reset them, so that the first
+    /// Instantiate of a new kind of object in the middle of play compiles nothing (about a
+    /// millisecond a type). Types seen before cost a lookup.
+    /// </summary>
+    public static void PrepareCopies(GameObject template)
+    {
+        bool reused = template.transform.root.gameObject.reuseDestroyedCopies;
+        Prepare(template, reused);
+    }
+
+    static void Prepare(GameObject go, bool reused)
+    {
+        foreach (var c in go.components)
+        {
+            var type = c.GetType();
+            Plan(type);
+            if (reused) CopyPool.Prepare(type);
+        }
+        foreach (var child in go.transform.children) Prepare(child.gameObject, reused);
     }
 
     /// <summary>"&lt;name&gt;(Clone)", made once per name of the original rather than at every copy.</summary>
@@ -143,6 +183,11 @@ internal static class ObjectCloner
     /// that Instantiate made for a reference field of <paramref name="to"/> in an earlier life, and that
     /// the field still holds, is filled again in place instead of being made anew.
     /// </summary>
+    internal static void CopyFields(List<(Component from, Component to)> pairs, Dictionary<object, object> map)
+    {
+        foreach (var (from, to) in pairs) CopyFields(from, to, map);
+    }
+
     static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
         var plan = Plan(from.GetType());

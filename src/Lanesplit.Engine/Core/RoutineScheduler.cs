@@ -15,9 +15,26 @@ internal sealed class RoutineScheduler
 
     public int count => running.Count;
 
-    public Coroutine Start(Component owner, System.Collections.IEnumerator body)
+    public Coroutine Start(Component owner, System.Collections.IEnumerator body) => Run(new Coroutine(owner, body));
+
+    /// <summary>
+    /// Starts a reusable routine from its first step, over again if it still runs. Its record of the
+    /// last start is used again once out of the running list; until then (it ended or was stopped in
+    /// this frame) the start takes a new one, so the list never holds a record twice.
+    /// </summary>
+    public Coroutine Start(Component owner, ReusableRoutine routine)
     {
-        var co = new Coroutine(owner, body);
+        var co = routine.run;
+        co.finished = true;
+        if (co.listed) routine.run = co = new Coroutine(owner, routine);
+        else co.Restart(owner, routine);
+        routine.Rewind();
+        return Run(co);
+    }
+
+    Coroutine Run(Coroutine co)
+    {
+        var owner = co.owner;
         if (!owner.gameObject.activeInHierarchy)
         {
             Log.Warning($"Routine not started: '{owner.name}' is inactive ({owner.GetType().Name}).");
@@ -25,6 +42,7 @@ internal sealed class RoutineScheduler
             return co;
         }
         running.Add(co);
+        co.listed = true;
         Step(co);
         return co;
     }
@@ -64,7 +82,24 @@ internal sealed class RoutineScheduler
             if (co.finished || co.lastStepFrame == frame || co.waitingOn is WaitForEndOfFrame) continue;
             if (Ready(co)) Step(co);
         }
-        running.RemoveAll(static c => c.finished);
+        DropFinished();
+    }
+
+    /// <summary>
+    /// Takes the finished routines out of the list, keeping the order of the others: after the routine
+    /// phase, and at the start of a frame, so that a reusable routine ended by a destruction at the end of
+    /// the last frame finds its record free when its reused copy starts in this frame's fixed steps.
+    /// </summary>
+    public void DropFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co.finished) co.listed = false;
+            else running[kept++] = co;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     /// <summary>Resumes the routines that wait for the end of the frame.</summary>
@@ -161,5 +196,4 @@ internal sealed class RoutineScheduler
         }
     }
 
-    public void Clear() => running.Clear();
 }

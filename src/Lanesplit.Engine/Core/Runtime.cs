@@ -98,6 +98,7 @@ public sealed class Runtime : IDisposable
         watch.Restart();
         int steps = clock.BeginFrame(realDt);
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], 0, 0f);
+        routines.DropFinished();
         lifecycle.RunStarts();
         for (int s = 0; s < steps; s++)
         {
@@ -137,19 +138,30 @@ public sealed class Runtime : IDisposable
     /// <summary>Calls OnGUI of every enabled component once (one interface pass).</summary>
     public void RunInterfacePass() => lifecycle.RunList(lifecycle.guis, Lifecycle.Call.OnGUI);
 
-    /// <summary>Creates template objects inside <paramref name="build"/>: objects made there stay out of the scene.</summary>
+    /// <summary>
+    /// Creates template objects inside <paramref name="build"/>: objects made there stay out of the
+    /// scene. A template built this way has its copy steps made at once (<see cref="ObjectCloner.PrepareCopies"/>).
+    /// </summary>
     public object BuildTemplate(Func<object> build)
     {
         bool was = buildingTemplate;
         buildingTemplate = true;
-        try { return build(); }
+        object built;
+        try { built = build(); }
         finally { buildingTemplate = was; }
+        if (built is GameObject template) ObjectCloner.PrepareCopies(template);
+        return built;
     }
 
     internal void SceneUnloaded()
     {
         copies.Clear();
         foreach (var s in systems) Guard(s, 4, 0f);
+    }
+
+    internal void SceneLoaded()
+    {
+        for (int i = 0; i < systems.Count; i++) Guard(systems[i], 5, 0f);
     }
 
     internal void CountException() => systemExceptions++;
@@ -164,7 +176,8 @@ public sealed class Runtime : IDisposable
                 case 1: s.FixedStep(dt); break;
                 case 2: s.AfterUpdate(dt); break;
                 case 3: s.BeforeRender(dt); break;
-                default: s.SceneUnloaded(); break;
+                case 4: s.SceneUnloaded(); break;
+                default: s.SceneLoaded(); break;
             }
         }
         catch (Exception e)

@@ -8,8 +8,15 @@ public abstract class YieldInstruction
 /// <summary>Resumes after this many seconds of game time (held while the time scale is 0). Immutable, so it can be cached.</summary>
 public sealed class WaitForSeconds : YieldInstruction
 {
-    public readonly float seconds;
+    public float seconds { get; private set; }
     public WaitForSeconds(float seconds) => this.seconds = seconds;
+
+    /// <summary>Sets the length of a reusable routine's own wait (see <see cref="ReusableRoutine.Seconds"/>), read when it is yielded.</summary>
+    internal WaitForSeconds Lasting(float length)
+    {
+        seconds = length;
+        return this;
+    }
 }
 
 /// <summary>Resumes after this many seconds of unscaled time.</summary>
@@ -46,10 +53,12 @@ public sealed class WaitWhile : YieldInstruction
 /// <summary>A running routine; yielding it waits until it has finished.</summary>
 public sealed class Coroutine : YieldInstruction
 {
-    internal readonly Component owner;
+    internal Component owner;
     internal readonly Stack<System.Collections.IEnumerator> stack = new(2);
-    internal readonly System.Collections.IEnumerator body;
+    internal System.Collections.IEnumerator body;
     internal bool finished;
+    /// <summary>In the scheduler's list of running routines (a finished one stays there until the routine phase clears it).</summary>
+    internal bool listed;
 
     internal object? waitingOn;
     internal float resumeAt;
@@ -60,6 +69,27 @@ public sealed class Coroutine : YieldInstruction
         this.owner = owner;
         this.body = body;
         stack.Push(body);
+    }
+
+    /// <summary>The record a reusable routine is made with: not started, its owner given at each start (<see cref="Restart"/>).</summary>
+    internal Coroutine(ReusableRoutine body)
+    {
+        owner = null!;
+        this.body = body;
+        finished = true;
+    }
+
+    /// <summary>Makes a record the scheduler has let go of into that of a new start, as a newly made one would be.</summary>
+    internal void Restart(Component newOwner, System.Collections.IEnumerator newBody)
+    {
+        owner = newOwner;
+        body = newBody;
+        stack.Clear();
+        stack.Push(newBody);
+        finished = false;
+        waitingOn = null;
+        resumeAt = 0f;
+        lastStepFrame = -1;
     }
 
     public bool isDone => finished;

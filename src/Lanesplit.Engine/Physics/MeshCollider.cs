@@ -39,15 +39,13 @@ public sealed class MeshCollider : Collider
         if (meshValue == null) return "has no mesh";
         var source = meshValue.vertices;
         if (source.Length == 0) return $"has the empty mesh '{meshValue.name}'";
-        var points = new JVector[source.Length];
-        for (int i = 0; i < source.Length; i++) points[i] = source[i] * scale;
         bool useTriangles = !convexValue && !dynamicBody && meshValue.triangles.Length >= 3;
         if (dynamicBody && !convexValue)
             Log.Warning($"MeshCollider on '{name}' is not convex but moves with a rigid body; it collides as the hull of its mesh.");
         try
         {
-            if (useTriangles) AddTriangles(into, points, meshValue.triangles);
-            else into.Add((Hull(points), Quaternion.Identity));
+            if (useTriangles) AddTriangles(into, Scaled(source, scale), meshValue.triangles);
+            else into.Add((hulls.GetValue(meshValue, static _ => new HullCache()).Get(meshValue, scale), Quaternion.Identity));
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or TriangleMesh.DegenerateTriangleException)
         {
@@ -56,6 +54,42 @@ public sealed class MeshCollider : Collider
         }
         return into.Count == 0 ? $"has a mesh '{meshValue.name}' whose triangles are all degenerate" : null;
     }
+
+    static JVector[] Scaled(Vector3[] source, Vector3 scale)
+    {
+        var points = new JVector[source.Length];
+        for (int i = 0; i < source.Length; i++) points[i] = source[i] * scale;
+        return points;
+    }
+
+    /// <summary>
+    /// The hulls built from one mesh, by its version and the scale: the four corners of a car share
+    /// their parts' meshes, and sampling a hull took about 4 ms. A hull is only read once built, so
+    /// colliders share it. The last few are kept (a stretching shock absorber asks for a new scale
+    /// at every step).
+    /// </summary>
+    sealed class HullCache
+    {
+        const int Kept = 4;
+        readonly List<(int version, Vector3 scale, PointCloudShape hull)> built = new(Kept);
+
+        public PointCloudShape Get(Mesh mesh, Vector3 scale)
+        {
+            int version = mesh.version;
+            lock (built)
+                foreach (var entry in built)
+                    if (entry.version == version && entry.scale == scale) return entry.hull;
+            var hull = Hull(Scaled(mesh.vertices, scale));
+            lock (built)
+            {
+                if (built.Count == Kept) built.RemoveAt(0);
+                built.Add((version, scale, hull));
+            }
+            return hull;
+        }
+    }
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, HullCache> hulls = new();
 
     static void AddTriangles(List<(RigidBodyShape, Quaternion)> into, JVector[] points, int[] triangles)
     {

@@ -101,6 +101,12 @@ public sealed partial class PhysicsWorld : IFrameSystem
         return sa.RigidBody != sb.RigidBody && !sa.owner.isTrigger && !sb.owner.isTrigger;
     }
 
+    /// <summary>
+    /// The new scene's colliders find their bodies now rather than in the first step: in the
+    /// workshop, with its hundreds of barrier and kerb boxes, that step took 170 ms.
+    /// </summary>
+    void IFrameSystem.SceneLoaded() => EnsureHomes();
+
     void IFrameSystem.SceneUnloaded()
     {
         // What is still registered belongs to objects kept across the load: it moves into a fresh world.

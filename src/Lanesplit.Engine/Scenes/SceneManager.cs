@@ -15,6 +15,15 @@ public static class SceneManager
     static readonly List<string> order = new();
     static readonly object gate = new();
 
+    /// <summary>
+    /// Asks, from a scene's builder, for a full garbage collection once the scene is built and awake,
+    /// in the frame that loads it. What the load left behind is collected there and what it keeps
+    /// moves to the oldest generation, so the first collections of play have little to move: in a
+    /// ride the first one paused the game for about 8 ms instead of 4. For scenes that are played
+    /// for minutes; the start-up scenes do without it.
+    /// </summary>
+    public static void CollectGarbageWhenLoaded() => Runtime.Require().scenes.collectWhenLoaded = true;
+
     /// <summary>How long a background load takes in unscaled seconds (the loading bars have something to show).</summary>
     public static float simulatedLoadSeconds = 0.4f;
 

@@ -11,6 +11,9 @@ internal sealed class SceneRegistry
     readonly List<AsyncOperation> loading = new(2);
     string? pendingLoad;
 
+    /// <summary>Set by a builder (<see cref="SceneManager.CollectGarbageWhenLoaded"/>) for the scene being built.</summary>
+    internal bool collectWhenLoaded;
+
     public SceneRegistry(Runtime runtime) => this.runtime = runtime;
 
     public string activeName { get; private set; } = "";
@@ -165,6 +168,12 @@ internal sealed class SceneRegistry
             Log.Error($"Building scene '{name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
         finally { runtime.lifecycle.EndDefer(); }
+        runtime.SceneLoaded();
+        if (collectWhenLoaded)
+        {
+            collectWhenLoaded = false;
+            GC.Collect();
+        }
         loaded?.Invoke(new Scene(name, activeIndex));
     }
 }

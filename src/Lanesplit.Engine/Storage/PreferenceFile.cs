@@ -148,6 +148,12 @@ sealed class PreferenceFile : IDisposable
 
     public void DeleteAll() => deleteAll.ExecuteNonQuery();
 
+    /// <summary>Starts one transaction for the writes that follow, taking the write lock at once.</summary>
+    public void Begin() => Execute(connection, "BEGIN IMMEDIATE");
+
+    /// <summary>Commits the writes since <see cref="Begin"/> to disk in one sync.</summary>
+    public void Commit() => Execute(connection, "COMMIT");
+
     public void Dispose()
     {
         upsert.Dispose();

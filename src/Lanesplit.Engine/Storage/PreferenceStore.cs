@@ -5,8 +5,8 @@ namespace Lanesplit.Engine;
 /// <summary>
 /// The persistent map from text keys to 32-bit ints, 32-bit floats or texts that holds the player's
 /// saves. Reads come from an in-memory copy of the rows; every write that changes a value is
-/// committed to the file before the call returns, and a write of the value already stored touches
-/// nothing. A read with another type than the stored one, or of an absent key, gives the default.
+/// committed to the file before the call returns (inside a <see cref="BeginBatch"/>, when the batch
+/// ends), and a write of the value already stored touches nothing. A read with another type than the stored one, or of an absent key, gives the default.
 /// Keys are case-sensitive. Used from the main thread. An open store holds its file exclusively, so
 /// a second store on the same file (in this or another process) is refused instead of overwriting it.
 /// </summary>
@@ -17,6 +17,8 @@ public sealed class PreferenceStore : IDisposable
     PreferenceFile? file;
     StoreLock? storeLock;
     bool disposed;
+    int batchDepth;
+    bool batchOpen;
 
     PreferenceStore() { }
 
@@ -126,6 +128,44 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => rows.ContainsKey(key);
 
+    /// <summary>
+    /// Makes the writes until the returned batch is disposed one commit to the file: durable together
+    /// when it ends, and none of them after a kill before it ends. For writes that belong together
+    /// (the first-run values), which then also wait for the disk once instead of once each. Reads see
+    /// every write at once. Batches may nest; the outermost one commits.
+    /// </summary>
+    public WriteBatch BeginBatch()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (batchDepth++ == 0 && file != null)
+        {
+            try
+            {
+                file.Begin();
+                batchOpen = true;
+            }
+            catch (Exception e) when (IsWriteFailure(e)) { WriteFailed(e); }
+        }
+        return new WriteBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (batchDepth == 0 || --batchDepth > 0) return;
+        if (batchOpen) EndOpenBatch();
+    }
+
+    /// <summary>Commits the open batch (a store closed inside one keeps what was written in it).</summary>
+    void EndOpenBatch()
+    {
+        batchDepth = 0;
+        batchOpen = false;
+        if (file == null) return;
+        try { file.Commit(); }
+        catch (Exception e) when (IsWriteFailure(e)) { WriteFailed(e); }
+        DiskWrites++;
+    }
+
     public void DeleteKey(string key)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -162,6 +202,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Closes the file and releases its lock; later writes throw, reads still answer from memory.</summary>
     public void Dispose()
     {
+        if (batchOpen) EndOpenBatch();
         file?.Dispose();
         file = null;
         storeLock?.Dispose();
@@ -191,6 +232,8 @@ public sealed class PreferenceStore : IDisposable
 
     void WriteFailed(Exception e)
     {
+        // Closing the file rolls back a batch it was in; its values stay in memory with the rest.
+        batchOpen = false;
         file?.Dispose();
         file = null;
         FallBackToMemory(Path!, "a write to the save failed: " + Describe(e), keepRows: true);

@@ -24,4 +24,7 @@ public static class Prefs
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Writes until the batch is disposed are committed together (<see cref="PreferenceStore.BeginBatch"/>).</summary>
+    public static WriteBatch BeginBatch() => Store.BeginBatch();
 }

@@ -63,6 +63,10 @@ public static class AdsContent
     /// <summary>Adds the advertising manager with its identifiers, its loading badge and its offline panel to the scene being built.</summary>
     public static AdsManager AddAdsManager(bool loadingBadge = true)
     {
+        PromoArt.BeginPainting();
+        // The first look at the network reads the system's interfaces: while the scene loads, not
+        // in the manager's Start.
+        _ = Application.internetReachability;
         var manager = new GameObject("Ads Manager").AddComponent<AdsManager>();
         manager.AppId = AppId;
         manager.BannerId = BannerId;

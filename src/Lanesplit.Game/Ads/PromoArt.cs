@@ -13,6 +13,22 @@ internal static class PromoArt
 
     static readonly Lazy<Texture2D> bike = new(PaintBike), level = new(PaintLevel), workshop = new(PaintWorkshop);
 
+    /// <summary>
+    /// Paints the pictures on a worker thread, so that the first banner of a scene finds them made
+    /// (painting them took about 60 ms of the frame that showed it). A banner that comes first waits
+    /// for the painting rather than repeating it.
+    /// </summary>
+    public static void BeginPainting()
+    {
+        if (bike.IsValueCreated && level.IsValueCreated && workshop.IsValueCreated) return;
+        _ = Task.Run(static () =>
+        {
+            _ = bike.Value;
+            _ = level.Value;
+            _ = workshop.Value;
+        });
+    }
+
     public static Texture2D Bike() => bike.Value;
     public static Texture2D Level() => level.Value;
     public static Texture2D Workshop() => workshop.Value;

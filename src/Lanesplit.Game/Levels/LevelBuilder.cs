@@ -25,11 +25,17 @@ public static class LevelBuilder
 
     public static void Build(LevelPlan plan, int levelIndex)
     {
+        // What the ride's first contacts and first minute would compile in the middle of a frame.
+        EngineWarmUp.Run();
+        SceneManager.CollectGarbageWhenLoaded();
         plan.look.Apply();
         var look = plan.look;
         SegmentLightmaps.Prepare(plan.segments, look.sunDirection, look.sunColor * look.sunIntensity, look.ambient);
         if (plan.wetRoad) WetRoadSheen.Build();
         new GameObject("Road Manager").AddComponent<RoadManager>();
+        // Every segment template of the cycle is built now, while the level loads, rather than when
+        // the bike first reaches its checkpoint.
+        foreach (var segment in plan.segments) Resources.Load(segment);
         var first = Resources.Load(plan.segments[0]);
         if (first != null)
         {
@@ -64,9 +70,31 @@ public static class LevelBuilder
         spawner.vehicles = new GameObject[plan.traffic.Length];
         for (int i = 0; i < plan.traffic.Length; i++)
             spawner.vehicles[i] = TrafficCars.Template(plan.traffic[i].kind, plan.traffic[i].paint, plan.litCars);
+        if (DriveRules.Selected.traffic) PrepareCars(spawner.vehicles);
         (spawner.minSpwanTime, spawner.maxSpawnTime) = SpawnIntervals(plan.carSpacing, BikeCatalog.Design(Prefs.GetInt(PrefKeys.CurrentBike)).tuning.topSpeed);
         spawner.DistanceFromPlayer = RoadLayout.SpawnAhead;
         spawner.isActive = true;
+    }
+
+    /// <summary>
+    /// The most spawned cars on the road at once, with room to spare: 600 s rides of every level
+    /// peaked at 50–60, reached over the first minutes as the traffic thickens with speed.
+    /// </summary>
+    const int MostCarsAtOnce = 72;
+
+    /// <summary>
+    /// Makes the spawner's car copies while the level loads, as many of each template as its share of
+    /// <see cref="MostCarsAtOnce"/> (the spawner takes the templates in turn), so that no car in the
+    /// ride needs a new copy.
+    /// </summary>
+    static void PrepareCars(GameObject[] vehicles)
+    {
+        if (vehicles.Length == 0) return;
+        foreach (var template in vehicles.Distinct())
+        {
+            int turns = vehicles.Count(v => v == template);
+            EngineObject.PrepareCopies(template, (MostCarsAtOnce * turns + vehicles.Length - 1) / vehicles.Length);
+        }
     }
 
     /// <summary>

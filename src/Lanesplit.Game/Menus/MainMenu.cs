@@ -6,9 +6,9 @@ namespace Lanesplit.Game.Menus;
 /// <summary>
 /// The heart of the menu scene. When the scene starts it stops level music carried over from a
 /// ride, captures the monitor's size once, asks for a 1280 × 720 full-screen picture, keeps the
-/// camera at the monitor's proportions, writes the first-run values when "FirstRun" is not 3 and
-/// shows the balance. Its operations are what the menu's buttons are bound to. In developer mode
-/// key H deletes the whole store and key E adds 10 coins.
+/// camera at the monitor's proportions, writes the first-run values when "FirstRun" is not 3 (in one
+/// commit with the monitor's size) and shows the balance. Its operations are what the menu's
+/// buttons are bound to. In developer mode key H deletes the whole store and key E adds 10 coins.
 /// </summary>
 public sealed class MainMenu : Component
 {
@@ -41,7 +41,12 @@ public sealed class MainMenu : Component
         var music = GameObject.Find(LevelMusicName);
         if (music != null) Destroy(music);
 
-        if (Prefs.GetFloat(PrefKeys.NativeWidth) == 0f || Prefs.GetFloat(PrefKeys.NativeHeight) == 0f)
+        bool nativeUnknown = Prefs.GetFloat(PrefKeys.NativeWidth) == 0f || Prefs.GetFloat(PrefKeys.NativeHeight) == 0f;
+        bool firstRun = Prefs.GetInt(PrefKeys.FirstRun) != PrefKeys.Yes;
+        // The first start's values are one commit: together they wait for the disk once, and a kill
+        // in between leaves none of them, so the next start writes them all again.
+        using var firstValues = nativeUnknown || firstRun ? Prefs.BeginBatch() : default;
+        if (nativeUnknown)
         {
             var native = Screen.currentResolution;
             Prefs.SetFloat(PrefKeys.NativeWidth, native.width);
@@ -51,7 +56,7 @@ public sealed class MainMenu : Component
         var camera = Camera.main;
         if (camera != null) camera.aspect = Prefs.GetFloat(PrefKeys.NativeWidth) / Prefs.GetFloat(PrefKeys.NativeHeight);
 
-        if (Prefs.GetInt(PrefKeys.FirstRun) != PrefKeys.Yes)
+        if (firstRun)
         {
             PrefKeys.WriteFirstRunValues(startingScore);
             WriteDesktopDefaults();

@@ -1,4 +1,3 @@
-using System.Collections;
 using Lanesplit.Game.Menus;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Saves;
@@ -33,6 +32,10 @@ public sealed class CollisionController : Component
     readonly List<GameObject> trafficVehicles = new();
     readonly List<GameObject> nearby = new();
     bool dying;
+    // Started at every death without allocating.
+    readonly ReusableRoutine respawn;
+
+    public CollisionController() => respawn = new ReusableRoutine(RespawnStep);
 
     /// <summary>The texts of a pass's points (a pass pays at most a few thousand), made once for the program.</summary>
     static readonly NumberLabels scoreLabels = new(" +", 0, 4095);
@@ -89,20 +92,26 @@ public sealed class CollisionController : Component
         GameObject.FindGameObjectsWithTag(Tags.TrafficCar, trafficVehicles);
         foreach (var v in trafficVehicles) SetKinematic(v, true);
         if (vehicleSpawner != null) vehicleSpawner.isActive = false;
-        StartCoroutine(Respawn());
+        StartCoroutine(respawn);
     }
 
-    IEnumerator Respawn()
+    /// <summary>Hides the controls, and after <see cref="respawnTime"/> seconds puts the bike back or ends the run.</summary>
+    object? RespawnStep(int step)
     {
-        collisionSource?.PlayOneShot(collisionSound);
-        SetControls(false);
-        yield return new WaitForSeconds(respawnTime);
-        if (maxDead < 1)
+        if (step == 0)
         {
-            // The controls stay hidden: nothing under the finish panel is there to be pressed.
-            if (manager != null) manager.EndGame();
-            yield break;
+            collisionSource?.PlayOneShot(collisionSound);
+            SetControls(false);
+            return respawn.Seconds(respawnTime);
         }
+        if (maxDead >= 1) Respawn();
+        // The controls stay hidden: nothing under the finish panel is there to be pressed.
+        else if (manager != null) manager.EndGame();
+        return ReusableRoutine.Done;
+    }
+
+    void Respawn()
+    {
         SetControls(true);
         var p = transform.position;
         transform.position = new Vector3(0f, p.Y, p.Z);

@@ -25,6 +25,8 @@ public static class ShowcaseScene
 
     public static void Build()
     {
+        EngineWarmUp.Run();
+        SceneManager.CollectGarbageWhenLoaded();
         SetUpDusk();
         var materials = new ShowcaseMaterials();
         BuildCamera();

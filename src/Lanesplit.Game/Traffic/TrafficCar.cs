@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Lanesplit.Game.Traffic;
 
 /// <summary>
@@ -32,13 +30,22 @@ public sealed class TrafficCar : Component
     public bool moveLeft;
     int randomValue;
 
+    // Started anew by every copy (a reused one too) without allocating.
+    readonly ReusableRoutine lookAhead, laneChange;
+
+    public TrafficCar()
+    {
+        lookAhead = new ReusableRoutine(LookAheadStep);
+        laneChange = new ReusableRoutine(LaneChangeStep);
+    }
+
     protected override void Start()
     {
         canRight = canLeft = true;
         car = GetComponent<Rigidbody>();
         startSpeed = moveSpeed = Rand.Range(minForce, maxForce);
-        StartCoroutine(LookAhead());
-        StartCoroutine(LaneChange());
+        StartCoroutine(lookAhead);
+        StartCoroutine(laneChange);
     }
 
     protected override void Update()
@@ -57,14 +64,11 @@ public sealed class TrafficCar : Component
         }
     }
 
-    IEnumerator LookAhead()
+    /// <summary>Casts ahead at once and then every <see cref="raycastUpdate"/> seconds (every frame at 0) for the car's life.</summary>
+    object? LookAheadStep(int step)
     {
-        var wait = raycastUpdate > 0f ? new WaitForSeconds(raycastUpdate) : null;
-        while (true)
-        {
-            CastAhead();
-            yield return wait;
-        }
+        CastAhead();
+        return raycastUpdate > 0f ? lookAhead.Seconds(raycastUpdate) : null;
     }
 
     /// <summary>One look-ahead cast (the physics debug view draws it red on a hit, green otherwise): behind an obstacle the drive factor tends to its distance and drag to <see cref="TrafficPush.BlockedDrag"/>; on a clear road the cruising factor returns and drag relaxes to <see cref="TrafficPush.CruiseDrag"/>.</summary>
@@ -87,9 +91,10 @@ public sealed class TrafficCar : Component
         }
     }
 
-    IEnumerator LaneChange()
+    /// <summary>After <see cref="sideMovingRandomize"/> seconds, one lane change to a side its sensors report free.</summary>
+    object? LaneChangeStep(int step)
     {
-        yield return new WaitForSeconds(sideMovingRandomize);
+        if (step == 0) return laneChange.Seconds(sideMovingRandomize);
         randomValue = (int)MathF.Floor(Rand.Range(0f, 1.4f));
         bool right, left;
         if (randomValue == 0)
@@ -105,6 +110,7 @@ public sealed class TrafficCar : Component
         moveRight = right;
         moveLeft = left;
         if (right || left) sideMoveTemp = transform.position.X;
+        return ReusableRoutine.Done;
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -170,3 +170,51 @@ public class ColliderTests
         Assert.Equal(0, physics.bodyCount);
     }
 }
+
+/// <summary>Convex mesh colliders share the hull of a mesh at a scale: sharing must never hand out a hull of another scale or an older edit.</summary>
+public class MeshHullTests
+{
+    /// <summary>The eight corners of a box, <paramref name="half"/> from its centre each way.</summary>
+    static Vector3[] Corners(float half)
+    {
+        var corners = new Vector3[8];
+        for (int i = 0; i < 8; i++) corners[i] = new Vector3((i & 1) == 0 ? -half : half, (i & 2) == 0 ? -half : half, (i & 4) == 0 ? -half : half);
+        return corners;
+    }
+
+    static MeshCollider Hull(string name, Mesh mesh, float x, float scale)
+    {
+        var go = new GameObject(name);
+        go.transform.position = new Vector3(x, 0f, 0f);
+        go.transform.localScale = new Vector3(scale, scale, scale);
+        var c = go.AddComponent<MeshCollider>();
+        c.convex = true;
+        c.sharedMesh = mesh;
+        return c;
+    }
+
+    static float TopSeenFromAbove(float x)
+    {
+        Assert.True(PhysicsQueries.Raycast(new Vector3(x, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
+        return 10f - hit.distance;
+    }
+
+    [Fact]
+    public void Colliders_of_one_mesh_each_get_the_hull_of_their_own_scale_and_of_the_mesh_as_it_is_now()
+    {
+        using var w = new TestWorld();
+        var mesh = new Mesh("crate") { vertices = Corners(0.5f), triangles = [0, 1, 2, 1, 3, 2, 4, 6, 5, 5, 6, 7] };
+        Hull("Same", mesh, 0f, 1f);
+        Hull("Twin", mesh, 5f, 1f);
+        Hull("Doubled", mesh, 10f, 2f);
+        w.Frames(1, Step);
+        Near.Equal(0.5f, TopSeenFromAbove(0f), 1e-3f);
+        Near.Equal(0.5f, TopSeenFromAbove(5f), 1e-3f);
+        Near.Equal(1f, TopSeenFromAbove(10f), 1e-3f);
+
+        mesh.vertices = Corners(1.5f);
+        Hull("After the edit", mesh, 20f, 1f);
+        w.Frames(1, Step);
+        Near.Equal(1.5f, TopSeenFromAbove(20f), 1e-3f);
+    }
+}

@@ -213,6 +213,31 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_a_killed_process_was_writing_is_there_whole_or_not_at_all()
+    {
+        const int batchSize = 10;
+        string path = folder.File("prefs.db");
+        using var probe = StoreProbe.Start("batches", path);
+        int acknowledged = 0;
+        string? line;
+        while (acknowledged < 100 && (line = probe.StandardOutput.ReadLine()) != null)
+            acknowledged = int.Parse(line);
+        if (acknowledged < 100) Assert.Fail("the probe stopped early: " + probe.StandardError.ReadToEnd());
+
+        probe.Kill();
+        while ((line = probe.StandardOutput.ReadLine()) != null)
+            if (int.TryParse(line, out int value)) acknowledged = value;
+        probe.WaitForExit();
+
+        using var store = PreferenceStore.Open(path);
+        int Written(int batch) => Enumerable.Range(0, batchSize).Count(k => store.GetInt($"Batch{batch}.{k}") == batch);
+        for (int b = 1; b <= acknowledged; b++) Assert.Equal(batchSize, Written(b));
+        // The batch the kill cut short: none of it, or all of it when its commit landed before the kill.
+        Assert.Contains(Written(acknowledged + 1), new[] { 0, batchSize });
+        Assert.Equal(0, Written(acknowledged + 2));
+    }
+
+    [Fact]
     public void A_second_process_on_an_open_store_is_refused_and_the_first_loses_nothing()
     {
         const int count = 300;

@@ -91,6 +91,34 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_is_read_at_once_written_by_its_outermost_end_and_an_unchanged_value_still_touches_nothing()
+    {
+        string path = folder.File("prefs.db");
+        using (var store = PreferenceStore.Open(path))
+        {
+            store.SetInt("Coins", 5);
+            using (store.BeginBatch())
+            {
+                int before = store.DiskWrites;
+                store.SetInt("Coins", 5);
+                Assert.Equal(before, store.DiskWrites);
+                using (store.BeginBatch())
+                {
+                    store.SetInt("FirstRun", 3);
+                    store.SetString("Name", "Ada");
+                }
+                Assert.Equal(3, store.GetInt("FirstRun"));
+                store.SetFloat("MusicVolume", 0.7f);
+                store.DeleteKey("Coins");
+                Assert.Equal(before + 4, store.DiskWrites);
+            }
+            Assert.Equal(StoreMode.File, store.Mode);
+        }
+        using var reopened = PreferenceStore.Open(path);
+        Assert.Equal((3, "Ada", 0.7f, false), (reopened.GetInt("FirstRun"), reopened.GetString("Name"), reopened.GetFloat("MusicVolume"), reopened.HasKey("Coins")));
+    }
+
+    [Fact]
     public void Delete_key_and_delete_all_remove_values_from_memory_and_file()
     {
         string path = folder.File("prefs.db");

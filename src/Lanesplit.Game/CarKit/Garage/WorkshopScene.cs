@@ -29,6 +29,9 @@ public static class WorkshopScene
 
     public static void Build()
     {
+        // The cars and cones touch the floor from the first step: their contact code is compiled now.
+        EngineWarmUp.Run();
+        SceneManager.CollectGarbageWhenLoaded();
         RenderSettings.ambientLight = new Color(0.32f, 0.33f, 0.36f);
         RenderSettings.fog = false;
         RenderSettings.skyTopColor = new Color(0.3f, 0.5f, 0.8f);

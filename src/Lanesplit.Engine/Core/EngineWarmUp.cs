@@ -1,0 +1,20 @@
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// Compiles, while a scene loads, the code that the first contacts and the first minute of play
+/// would otherwise compile in the middle of a frame (<see cref="PhysicsWarmUp"/>,
+/// <see cref="VectorMathWarmUp"/>). A scene about to be played calls <see cref="Run"/> from its
+/// builder; the work is done once per process, on the calling thread, and touches no scene.
+/// </summary>
+public static class EngineWarmUp
+{
+    static bool done;
+
+    public static void Run()
+    {
+        if (done) return;
+        done = true;
+        PhysicsWarmUp.Run();
+        VectorMathWarmUp.Run();
+    }
+}
