@@ -49,6 +49,11 @@ internal static class MipChain
 
     static void Downsample(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh, int channels)
     {
+        if (sw == 2 * dw && sh == 2 * dh)
+        {
+            Halve(src, sw, dst, dw, dh, channels);
+            return;
+        }
         for (int y = 0; y < dh; y++)
         {
             Tap(y, sh, dh, out int y0, out int y1, out float fy);
@@ -64,6 +69,24 @@ internal static class MipChain
                     float bottom = src[c + k] + (src[d + k] - src[c + k]) * fx;
                     dst[o + k] = (byte)(top + (bottom - top) * fy + 0.5f);
                 }
+            }
+        }
+    }
+
+    /// <summary>Both sides halve evenly: each new texel is its 2 × 2 block's average, rounded to nearest (what the bilinear tap gives there).</summary>
+    static void Halve(ReadOnlySpan<byte> src, int sw, Span<byte> dst, int dw, int dh, int channels)
+    {
+        int row = sw * channels;
+        for (int y = 0; y < dh; y++)
+        {
+            var top = src.Slice(2 * y * row, row);
+            var bottom = src.Slice((2 * y + 1) * row, row);
+            var target = dst.Slice(y * dw * channels, dw * channels);
+            for (int x = 0, o = 0; x < dw; x++)
+            {
+                int a = 2 * x * channels;
+                for (int k = 0; k < channels; k++, o++)
+                    target[o] = (byte)((top[a + k] + top[a + channels + k] + bottom[a + k] + bottom[a + channels + k] + 2) >> 2);
             }
         }
     }
