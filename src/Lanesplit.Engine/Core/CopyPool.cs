@@ -50,6 +50,43 @@ internal sealed class CopyPool
         stack.Push(root);
     }
 
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> (marked for reuse) until <paramref name="count"/>
+    /// are kept for it, and keeps them as if destroyed without having lived: later Instantiates refill
+    /// them, each exactly as a fresh copy, instead of allocating a tree in the middle of play.
+    /// </summary>
+    public void Prepare(GameObject template, int count, Dictionary<object, object> map, List<(Component from, Component to)> pairs)
+    {
+        if (!template.reuseDestroyedCopies)
+        {
+            Log.Warning($"Copies of '{template.name}' are not prepared: its copies are not reused.");
+            return;
+        }
+        if (!spare.TryGetValue(template, out var stack)) spare[template] = stack = new Stack<GameObject>(count);
+        while (stack.Count < count)
+        {
+            var copy = ObjectCloner.CopyTree(template, map, pairs);
+            ObjectCloner.CopyFields(pairs, map);
+            map.Clear();
+            pairs.Clear();
+            Shelve(copy);
+            stack.Push(copy);
+        }
+    }
+
+    /// <summary>Puts a copy that never lived into the state destruction leaves a reusable copy in: its components kept aside, everything marked destroyed.</summary>
+    static void Shelve(GameObject go)
+    {
+        var kids = go.transform.children;
+        for (int i = 0; i < kids.Count; i++) Shelve(kids[i].gameObject);
+        var list = go.components;
+        go.retiredComponents = list.ToArray();
+        foreach (var c in list) c.isDestroyed = true;
+        list.Clear();
+        go.isDestroyed = true;
+        go.transform.isDestroyed = true;
+    }
+
     /// <summary>A retired copy of <paramref name="template"/>, or null when none is kept.</summary>
     public GameObject? Take(GameObject template) =>
         spare.TryGetValue(template, out var stack) && stack.Count > 0 ? stack.Pop() : null;

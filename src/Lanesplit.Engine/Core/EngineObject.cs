@@ -81,6 +81,13 @@ public abstract class EngineObject
     public static GameObject Instantiate(GameObject original, Transform? parent) =>
         ObjectCloner.Instantiate(original, null, null, parent);
 
+    /// <summary>
+    /// For a template marked <see cref="GameObject.reuseDestroyedCopies"/>: makes copies ahead of need
+    /// (while a scene loads) until <paramref name="count"/> wait to be handed out, so that as many
+    /// copies live at once take no new tree from Instantiate in the middle of play.
+    /// </summary>
+    public static void PrepareCopies(GameObject template, int count) => ObjectCloner.PrepareCopies(template, count);
+
     /// <summary>Copies the object tree that holds <paramref name="original"/> and returns the matching component of the copy.</summary>
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation) where T : Component
     {

@@ -41,17 +41,34 @@ internal static class ObjectCloner
     public static GameObject Instantiate(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         var rt = Runtime.Require();
+        var scratch = TakeScratch();
+        try { return Copy(rt, original, position, rotation, parent, scratch); }
+        finally { GiveBack(scratch); }
+    }
+
+    /// <summary>See <see cref="CopyPool.Prepare"/>.</summary>
+    public static void PrepareCopies(GameObject template, int count)
+    {
+        var rt = Runtime.Require();
+        var scratch = TakeScratch();
+        try { rt.copies.Prepare(template, count, scratch.map, scratch.pairs); }
+        finally { GiveBack(scratch); }
+    }
+
+    static Scratch TakeScratch()
+    {
         var scratch = spareScratch ?? new Scratch();
         spareScratch = scratch.next;
-        try { return Copy(rt, original, position, rotation, parent, scratch); }
-        finally
-        {
-            scratch.map.Clear();
-            scratch.pairs.Clear();
-            scratch.woken.Clear();
-            scratch.next = spareScratch;
-            spareScratch = scratch;
-        }
+        return scratch;
+    }
+
+    static void GiveBack(Scratch scratch)
+    {
+        scratch.map.Clear();
+        scratch.pairs.Clear();
+        scratch.woken.Clear();
+        scratch.next = spareScratch;
+        spareScratch = scratch;
     }
 
     static GameObject Copy(Runtime rt, GameObject original, Vector3? position, Quaternion? rotation, Transform? parent, Scratch scratch)
@@ -62,7 +79,7 @@ internal static class ObjectCloner
         if (copy is not null) rt.copies.Refill(original, copy, map, pairs);
         else copy = CopyTree(original, map, pairs);
 
-        foreach (var (from, to) in pairs) CopyFields(from, to, map);
+        CopyFields(pairs, map);
         copy.name = CloneName(original);
 
         if (parent != null) copy.transform.SetParent(parent, false);
@@ -166,6 +183,11 @@ internal static class ObjectCloner
     /// that Instantiate made for a reference field of <paramref name="to"/> in an earlier life, and that
     /// the field still holds, is filled again in place instead of being made anew.
     /// </summary>
+    internal static void CopyFields(List<(Component from, Component to)> pairs, Dictionary<object, object> map)
+    {
+        foreach (var (from, to) in pairs) CopyFields(from, to, map);
+    }
+
     static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
         var plan = Plan(from.GetType());

@@ -4,7 +4,7 @@ namespace Lanesplit.Engine;
 /// A routine that a component keeps for its whole life and starts as often as it likes without
 /// allocating. <c>StartCoroutine(Method())</c> makes a new iterator, a new run and new wait objects
 /// at every start; this routine is written as numbered steps instead, goes back to its first step
-/// at every start, and its run and its wait are used again.
+/// at every start, and the run and the wait it was made with serve every start.
 ///
 /// Each step does its work and returns what a routine would yield before the next step (null for
 /// the next frame, a wait such as <see cref="Seconds"/>, another routine), or <see cref="Done"/> to
@@ -19,22 +19,22 @@ public sealed class ReusableRoutine : System.Collections.IEnumerator
     public static readonly object Done = new();
 
     readonly Func<int, object?> steps;
+    readonly WaitForSeconds wait = new(0f);
     int nextStep;
     object? current;
-    WaitForSeconds? wait;
 
     /// <summary>The scheduler's record of the last start, used again once the scheduler has let go of it.</summary>
-    internal Coroutine? run;
+    internal Coroutine run;
 
     /// <param name="steps">Runs step n (0 first) and returns what to wait for before step n + 1, or <see cref="Done"/>.</param>
-    public ReusableRoutine(Func<int, object?> steps) => this.steps = steps;
-
-    /// <summary>A wait of <paramref name="seconds"/> of game time, made again only when the length differs from the last one asked for.</summary>
-    public WaitForSeconds Seconds(float seconds)
+    public ReusableRoutine(Func<int, object?> steps)
     {
-        if (wait == null || wait.seconds != seconds) wait = new WaitForSeconds(seconds);
-        return wait;
+        this.steps = steps;
+        run = new Coroutine(this);
     }
+
+    /// <summary>This routine's own wait, set to <paramref name="seconds"/> of game time: return it from a step (it is read then, and set again by the next call).</summary>
+    public WaitForSeconds Seconds(float seconds) => wait.Lasting(seconds);
 
     /// <summary>Back to the first step, as a newly made routine.</summary>
     internal void Rewind()

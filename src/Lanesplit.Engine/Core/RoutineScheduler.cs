@@ -19,14 +19,14 @@ internal sealed class RoutineScheduler
 
     /// <summary>
     /// Starts a reusable routine from its first step, over again if it still runs. Its record of the
-    /// last start is used again once out of the running list; until then (it was stopped in this
-    /// frame) the start takes a new one, so the list never holds a record twice.
+    /// last start is used again once out of the running list; until then (it ended or was stopped in
+    /// this frame) the start takes a new one, so the list never holds a record twice.
     /// </summary>
     public Coroutine Start(Component owner, ReusableRoutine routine)
     {
         var co = routine.run;
-        if (co != null) co.finished = true;
-        if (co == null || co.listed) routine.run = co = new Coroutine(owner, routine);
+        co.finished = true;
+        if (co.listed) routine.run = co = new Coroutine(owner, routine);
         else co.Restart(owner, routine);
         routine.Rewind();
         return Run(co);
@@ -85,8 +85,12 @@ internal sealed class RoutineScheduler
         DropFinished();
     }
 
-    /// <summary>Takes the finished routines out of the list, keeping the order of the others.</summary>
-    void DropFinished()
+    /// <summary>
+    /// Takes the finished routines out of the list, keeping the order of the others: after the routine
+    /// phase, and at the start of a frame, so that a reusable routine ended by a destruction at the end of
+    /// the last frame finds its record free when its reused copy starts in this frame's fixed steps.
+    /// </summary>
+    public void DropFinished()
     {
         int kept = 0;
         for (int i = 0; i < running.Count; i++)

@@ -98,6 +98,7 @@ public sealed class Runtime : IDisposable
         watch.Restart();
         int steps = clock.BeginFrame(realDt);
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], 0, 0f);
+        routines.DropFinished();
         lifecycle.RunStarts();
         for (int s = 0; s < steps; s++)
         {

@@ -8,8 +8,15 @@ public abstract class YieldInstruction
 /// <summary>Resumes after this many seconds of game time (held while the time scale is 0). Immutable, so it can be cached.</summary>
 public sealed class WaitForSeconds : YieldInstruction
 {
-    public readonly float seconds;
+    public float seconds { get; private set; }
     public WaitForSeconds(float seconds) => this.seconds = seconds;
+
+    /// <summary>Sets the length of a reusable routine's own wait (see <see cref="ReusableRoutine.Seconds"/>), read when it is yielded.</summary>
+    internal WaitForSeconds Lasting(float length)
+    {
+        seconds = length;
+        return this;
+    }
 }
 
 /// <summary>Resumes after this many seconds of unscaled time.</summary>
@@ -62,6 +69,14 @@ public sealed class Coroutine : YieldInstruction
         this.owner = owner;
         this.body = body;
         stack.Push(body);
+    }
+
+    /// <summary>The record a reusable routine is made with: not started, its owner given at each start (<see cref="Restart"/>).</summary>
+    internal Coroutine(ReusableRoutine body)
+    {
+        owner = null!;
+        this.body = body;
+        finished = true;
     }
 
     /// <summary>Makes a record the scheduler has let go of into that of a new start, as a newly made one would be.</summary>

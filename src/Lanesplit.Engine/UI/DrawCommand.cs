@@ -22,6 +22,8 @@ public struct DrawCommand
     public Vector4 slice;
 
     public string? text;
+    /// <summary>The characters of a text kept in a buffer rather than a string (<see cref="Text.SetNumber"/>); read instead of <see cref="text"/> when set.</summary>
+    public char[]? characters;
     public int textStart, textLength;
     public float fontSize;
     public bool bold;
@@ -39,5 +41,6 @@ public struct DrawCommand
     /// <summary>Immediate-mode depth: lower depths draw on top.</summary>
     public int depth;
 
-    public readonly ReadOnlySpan<char> textSpan => text == null ? default : text.AsSpan(textStart, textLength);
+    public readonly ReadOnlySpan<char> textSpan =>
+        characters != null ? characters.AsSpan(textStart, textLength) : text == null ? default : text.AsSpan(textStart, textLength);
 }

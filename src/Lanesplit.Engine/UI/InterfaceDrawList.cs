@@ -31,6 +31,7 @@ public sealed class InterfaceDrawList
         {
             items[i].texture = null;
             items[i].text = null;
+            items[i].characters = null;
         }
         count = 0;
         clipped = false;

@@ -27,6 +27,8 @@ public sealed class InterfaceSystem : IFrameSystem
 
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> order = new();
+    /// <summary>For each root canvas in drawing order, the index after its last node.</summary>
+    readonly List<int> canvasEnds = new();
     readonly List<UINode> nodes = new(256);
     readonly List<Selectable> navigables = new(64);
     readonly PointerEventData data = new();
@@ -97,6 +99,7 @@ public sealed class InterfaceSystem : IFrameSystem
     {
         stamp++;
         nodes.Clear();
+        canvasEnds.Clear();
         navigables.Clear();
         int w = Math.Max(1, Screen.width), h = Math.Max(1, Screen.height);
         order.Clear();
@@ -115,6 +118,7 @@ public sealed class InterfaceSystem : IFrameSystem
             float s = c.ScaleFor(w, h);
             c.scaleFactor = s;
             Walk(c.gameObject, screen, true, Matrix3x2.Identity, false, 1f, true, true, default, false, s);
+            canvasEnds.Add(nodes.Count);
         }
     }
 
@@ -487,6 +491,8 @@ public sealed class InterfaceSystem : IFrameSystem
     void Paint()
     {
         drawList.Clear();
+        // The focus ring goes on top of its own canvas, under any canvas sorted above it (an advert, a dialog).
+        int ringAfter = keyboardFocus && selected != null && editing == null && TryNode(selected, out _) ? CanvasEnd(selected.nodeIndex) - 1 : -1;
         var span = CollectionsMarshal.AsSpan(nodes);
         for (int i = 0; i < span.Length; i++)
         {
@@ -495,17 +501,26 @@ public sealed class InterfaceSystem : IFrameSystem
             var comps = n.gameObject.components;
             for (int k = 0; k < comps.Count; k++)
                 if (comps[k] is Graphic g && g.isActiveAndEnabled) g.Paint(drawList, n);
-        }
-        if (keyboardFocus && selected != null && editing == null && TryNode(selected, out var f))
-        {
-            Use(f);
-            drawList.clipped = false;
-            // A bright ring with a dark rim outside it, so that it shows on light and dark controls alike.
-            float corner = selected.targetGraphic is Image img ? img.cornerRadius * f.scale : 0f;
-            RingAround(f, 4f * f.scale, corner, 3f * f.scale, UITheme.focus.WithAlpha(f.alpha));
-            RingAround(f, 7f * f.scale, corner, 2f * f.scale, FocusHalo.WithAlpha(FocusHalo.a * f.alpha));
+            if (i == ringAfter) PaintFocusRing(span[selected!.nodeIndex]);
         }
         openDropdown?.PaintPopup(drawList);
+    }
+
+    int CanvasEnd(int nodeIndex)
+    {
+        foreach (int end in canvasEnds)
+            if (nodeIndex < end) return end;
+        return nodes.Count;
+    }
+
+    /// <summary>A bright ring with a dark rim outside it, so that it shows on light and dark controls alike.</summary>
+    void PaintFocusRing(in UINode f)
+    {
+        Use(f);
+        drawList.clipped = false;
+        float corner = selected!.targetGraphic is Image img ? img.cornerRadius * f.scale : 0f;
+        RingAround(f, 4f * f.scale, corner, 3f * f.scale, UITheme.focus.WithAlpha(f.alpha));
+        RingAround(f, 7f * f.scale, corner, 2f * f.scale, FocusHalo.WithAlpha(FocusHalo.a * f.alpha));
     }
 
     void RingAround(in UINode n, float pad, float corner, float width, Color color)

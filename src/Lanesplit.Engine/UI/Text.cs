@@ -22,11 +22,46 @@ public sealed class Text : Graphic
     /// <summary>The input field that draws this text while editing it (with its caret and scrolled window).</summary>
     [NonSerialized] internal InputField? editor;
 
+    /// <summary>What <see cref="SetNumber"/> wrote last; shown instead of <see cref="value"/> while <see cref="showsDigits"/> (a copy shows the same).</summary>
+    [SerializeField] char[]? digits;
+    [SerializeField] int digitCount;
+    [SerializeField] bool showsDigits;
+
+    /// <summary>The longest whole number: a sign and 19 digits.</summary>
+    const int MostDigits = 20;
+
     public string text
     {
-        get => value;
-        set => this.value = value ?? "";
+        get
+        {
+            if (showsDigits)
+            {
+                value = new string(digits!, 0, digitCount);
+                showsDigits = false;
+            }
+            return value;
+        }
+        set
+        {
+            this.value = value ?? "";
+            showsDigits = false;
+        }
     }
+
+    /// <summary>
+    /// Shows <paramref name="number"/> in invariant digits, as <c>text = number.ToString()</c> would,
+    /// without making a string: the digits go into a buffer this text keeps, so a read-out that
+    /// changes often (a running score) allocates nothing. A string is made only if <see cref="text"/> is read.
+    /// </summary>
+    public void SetNumber(long number)
+    {
+        digits ??= new char[MostDigits];
+        number.TryFormat(digits, out digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
+        showsDigits = true;
+    }
+
+    /// <summary>The characters shown.</summary>
+    ReadOnlySpan<char> shown => showsDigits ? digits.AsSpan(0, digitCount) : value;
 
     /// <summary>Shorthand for <see cref="fontStyle"/> bold or normal.</summary>
     public bool bold
@@ -36,7 +71,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Width the text needs on one line, in reference pixels.</summary>
-    public float preferredWidth => UI.TextLayout.Measure(value, fontSize, bold).X;
+    public float preferredWidth => UI.TextLayout.Measure(shown, fontSize, bold).X;
 
     /// <summary>Height the text needs at the element's current width, in reference pixels.</summary>
     public float preferredHeight
@@ -45,7 +80,7 @@ public sealed class Text : Graphic
         {
             var rt = GetComponent<RectTransform>();
             float width = rt != null ? rt.rect.width : 0f;
-            return UI.TextLayout.Measure(value, fontSize, bold, horizontalOverflow == HorizontalWrapMode.Wrap, width).Y;
+            return UI.TextLayout.Measure(shown, fontSize, bold, horizontalOverflow == HorizontalWrapMode.Wrap, width).Y;
         }
     }
 
@@ -56,17 +91,20 @@ public sealed class Text : Graphic
             editor.PaintText(list, node, this);
             return;
         }
-        if (value.Length == 0) return;
+        int length = showsDigits ? digitCount : value.Length;
+        if (length == 0) return;
         bool clipY = verticalOverflow == VerticalWrapMode.Truncate;
-        PaintRun(list, node, value, 0, value.Length, FinalColor(node), alignment, horizontalOverflow == HorizontalWrapMode.Wrap,
-            clipY && horizontalOverflow == HorizontalWrapMode.Wrap, clipY);
+        PaintRun(list, node, value, 0, length, FinalColor(node), alignment, horizontalOverflow == HorizontalWrapMode.Wrap,
+            clipY && horizontalOverflow == HorizontalWrapMode.Wrap, clipY, showsDigits ? digits : null);
     }
 
-    /// <summary>Adds a run of <paramref name="source"/> drawn with this text's settings in the node's rectangle, clipped at its sides and/or its top and bottom.</summary>
-    internal void PaintRun(InterfaceDrawList list, in UINode node, string source, int start, int length, Color c, TextAnchor anchor, bool wrap, bool clipX, bool clipY)
+    /// <summary>Adds a run of <paramref name="source"/> (or of <paramref name="characters"/> when given) drawn with this text's settings in the node's rectangle, clipped at its sides and/or its top and bottom.</summary>
+    internal void PaintRun(InterfaceDrawList list, in UINode node, string source, int start, int length, Color c, TextAnchor anchor, bool wrap, bool clipX, bool clipY,
+        char[]? characters = null)
     {
         if (c.a <= 0f) return;
         ref var cmd = ref list.AddText(node.rect, source, start, length, fontSize * node.scale, bold, anchor, wrap, c);
+        cmd.characters = characters;
         if ((clipX || clipY) && !node.transformed)
         {
             var own = node.rect;

@@ -70,9 +70,31 @@ public static class LevelBuilder
         spawner.vehicles = new GameObject[plan.traffic.Length];
         for (int i = 0; i < plan.traffic.Length; i++)
             spawner.vehicles[i] = TrafficCars.Template(plan.traffic[i].kind, plan.traffic[i].paint, plan.litCars);
+        if (DriveRules.Selected.traffic) PrepareCars(spawner.vehicles);
         (spawner.minSpwanTime, spawner.maxSpawnTime) = SpawnIntervals(plan.carSpacing, BikeCatalog.Design(Prefs.GetInt(PrefKeys.CurrentBike)).tuning.topSpeed);
         spawner.DistanceFromPlayer = RoadLayout.SpawnAhead;
         spawner.isActive = true;
+    }
+
+    /// <summary>
+    /// The most spawned cars on the road at once, with room to spare: 600 s rides of every level
+    /// peaked at 50–60, reached over the first minutes as the traffic thickens with speed.
+    /// </summary>
+    const int MostCarsAtOnce = 72;
+
+    /// <summary>
+    /// Makes the spawner's car copies while the level loads, as many of each template as its share of
+    /// <see cref="MostCarsAtOnce"/> (the spawner takes the templates in turn), so that no car in the
+    /// ride needs a new copy.
+    /// </summary>
+    static void PrepareCars(GameObject[] vehicles)
+    {
+        if (vehicles.Length == 0) return;
+        foreach (var template in vehicles.Distinct())
+        {
+            int turns = vehicles.Count(v => v == template);
+            EngineObject.PrepareCopies(template, (MostCarsAtOnce * turns + vehicles.Length - 1) / vehicles.Length);
+        }
     }
 
     /// <summary>

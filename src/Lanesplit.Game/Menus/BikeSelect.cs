@@ -22,6 +22,8 @@ public sealed class BikeSelect : Component
     public int[] bikePrices = [];
     public Text? currentBikePrice;
     readonly List<GameObject> shown = new();
+    /// <summary>Each bike's price text, made at the start: the screen shows one at every visit.</summary>
+    string[] priceLabels = [];
 
     /// <summary>The bike highlighted on the screen.</summary>
     public int highlighted => currentID;
@@ -30,6 +32,8 @@ public sealed class BikeSelect : Component
     {
         currentID = MenuLists.ReadIndex(PrefKeys.CurrentBike, bikes.Length);
         mainMenu = FindObjectOfType<MainMenu>();
+        priceLabels = new string[bikes.Length];
+        for (int i = 0; i < priceLabels.Length; i++) priceLabels[i] = MenuLists.PriceText(MenuLists.Price(bikePrices, i));
         for (int i = 0; i < locks.Length; i++) MenuLists.SetActive(locks, i, !PrefKeys.IsYes(PrefKeys.Bike(i)));
         if (buyButton != null) buyButton.SetActive(!PrefKeys.IsYes(PrefKeys.Bike(currentID)));
         ShowPrice();
@@ -69,7 +73,7 @@ public sealed class BikeSelect : Component
 
     void ShowPrice()
     {
-        if (currentBikePrice != null) currentBikePrice.text = MenuLists.PriceText(MenuLists.Price(bikePrices, currentID));
+        if (currentBikePrice != null) currentBikePrice.text = (uint)currentID < (uint)priceLabels.Length ? priceLabels[currentID] : MenuLists.PriceText(0);
     }
 
     /// <summary>Replaces the bike on show (every object tagged "Player") with a copy of the highlighted one.</summary>

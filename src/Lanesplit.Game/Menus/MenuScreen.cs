@@ -40,13 +40,18 @@ public sealed class MenuScreen : Component
             firstSelected.Select();
             return;
         }
-        foreach (var control in GetComponentsInChildren<Selectable>())
+        GetComponentsInChildren(controls);
+        foreach (var control in controls)
             if (control.IsInteractable())
             {
                 control.Select();
-                return;
+                break;
             }
+        controls.Clear();
     }
+
+    /// <summary>The screen's controls while <see cref="FocusFirst"/> looks for one (kept, so showing a screen makes no array).</summary>
+    readonly List<Selectable> controls = new();
 
     protected override void OnDisable()
     {

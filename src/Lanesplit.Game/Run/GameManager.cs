@@ -80,7 +80,7 @@ public sealed class GameManager : Component
 
     void ShowScore(Text? into)
     {
-        if (into != null) into.text = totalScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (into != null) into.SetNumber(totalScore);
     }
 
     /// <summary>Adds the points of one scoring pass and the bike's speed once more, saves the balance under "Coins" and shows it.</summary>

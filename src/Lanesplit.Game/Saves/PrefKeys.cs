@@ -59,10 +59,24 @@ public static class PrefKeys
     public const string BikePrefix = "Bike";
     public const string CarPrefix = "Car";
 
-    public static string Level(int index) => LevelPrefix + Index(index);
-    public static string DriveType(int index) => DriveTypePrefix + Index(index);
-    public static string Bike(int index) => BikePrefix + Index(index);
-    public static string Car(int index) => CarPrefix + Index(index);
+    public static string Level(int index) => Key(levelKeys, LevelPrefix, index);
+    public static string DriveType(int index) => Key(driveTypeKeys, DriveTypePrefix, index);
+    public static string Bike(int index) => Key(bikeKeys, BikePrefix, index);
+    public static string Car(int index) => Key(carKeys, CarPrefix, index);
+
+    /// <summary>How many keys of each indexed family are made once and kept: the menus look them up at every show.</summary>
+    const int KeptKeys = 64;
+
+    static readonly string[] levelKeys = Keys(LevelPrefix), driveTypeKeys = Keys(DriveTypePrefix), bikeKeys = Keys(BikePrefix), carKeys = Keys(CarPrefix);
+
+    static string[] Keys(string prefix)
+    {
+        var keys = new string[KeptKeys];
+        for (int i = 0; i < keys.Length; i++) keys[i] = prefix + Index(i);
+        return keys;
+    }
+
+    static string Key(string[] kept, string prefix, int index) => (uint)index < (uint)kept.Length ? kept[index] : prefix + Index(index);
 
     /// <summary>The decimal form of a non-negative index, without sign or leading zeros.</summary>
     static string Index(int index) => index.ToString(System.Globalization.CultureInfo.InvariantCulture);

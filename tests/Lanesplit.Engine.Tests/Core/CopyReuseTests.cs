@@ -142,6 +142,41 @@ public class CopyReuseTests
     }
 
     [Fact]
+    public void Prepared_copies_come_out_exactly_as_fresh_ones_and_take_no_new_tree_when_handed_out()
+    {
+        using var w = new TestWorld();
+        var template = Template(w, reuse: true);
+        var at = new Vector3(0, 0, 50);
+        var fresh = EngineObject.Instantiate(template, at, Quaternion.Identity);
+        string asFresh = Unplaced(fresh);
+        w.Frames(1, PhysicsFixture.Step);
+        string afterFrame = Unplaced(fresh);
+        EngineObject.Destroy(fresh);
+        w.Frames(1, PhysicsFixture.Step);
+
+        // One copy is kept already: preparing three makes two more.
+        EngineObject.PrepareCopies(template, 3);
+        var copies = new GameObject[3];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < copies.Length; i++) copies[i] = EngineObject.Instantiate(template, at, Quaternion.Identity);
+        long handedOut = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var beyond = EngineObject.Instantiate(template, at, Quaternion.Identity);
+        long madeAnew = GC.GetAllocatedBytesForCurrentThread() - before;
+        // What the prepared ones still make at their first start is the collider's physics shapes.
+        Assert.True(3 * handedOut < madeAnew, $"three prepared copies took {handedOut} bytes, one beyond them {madeAnew}");
+        Assert.Equal(asFresh, Unplaced(beyond));
+        Assert.All(copies, c => Assert.Equal(asFresh, Unplaced(c)));
+        w.Frames(1, PhysicsFixture.Step);
+        Assert.All(copies, c => Assert.Equal(afterFrame, Unplaced(c)));
+        Assert.All(copies, c => Assert.Equal(new[] { "Awake", "OnEnable", "Start" }, c.GetComponent<Crate>()!.calls));
+        Assert.Equal(3, copies.Distinct().Count());
+    }
+
+    /// <summary>A copy's description without the collider's place among the world's live colliders (which depends on how many copies live).</summary>
+    static string Unplaced(GameObject go) => System.Text.RegularExpressions.Regex.Replace(Describe(go), @"slot=-?\d+", "slot=?");
+
+    [Fact]
     public void Copies_are_not_reused_unless_the_template_asks_nor_when_their_components_changed()
     {
         using var w = new TestWorld();

@@ -74,4 +74,28 @@ public class NavigationTests
         ui.Frame(3);
         Assert.Equal(1, backs);
     }
+
+    [Fact]
+    public void The_focus_ring_is_painted_with_its_own_canvas_under_a_canvas_sorted_above_it()
+    {
+        using var ui = new InterfaceWorld();
+        var close = UIFactory.Button(ui.canvas.transform, "Close", "CLOSE");
+        close.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 50f));
+        var advert = UIFactory.CreateCanvas("Advert", sortingOrder: 50);
+        var cover = new Color(0.2f, 0.1f, 0.3f, 1f);
+        UIFactory.Panel(advert.transform, "Picture", cover, 0f).rectTransform.Stretch();
+        ui.Frame();
+
+        ui.Press(KeyCode.Tab);
+        ui.Frame();
+        int ring = -1, picture = -1;
+        var commands = ui.system.drawList.commands;
+        for (int i = commands.Length - 1; i >= 0; i--)
+        {
+            if (commands[i].borderWidth > 0f && commands[i].borderColor.r == UITheme.focus.r && commands[i].borderColor.b == UITheme.focus.b) ring = i;
+            if (commands[i].color == cover) picture = i;
+        }
+        Assert.Same(close, ui.system.selected);
+        Assert.InRange(ring, 0, picture - 1);
+    }
 }
