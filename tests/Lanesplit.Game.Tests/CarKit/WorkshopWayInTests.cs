@@ -2,7 +2,7 @@ using Lanesplit.Game.CarKit.Constructor;
 
 namespace Lanesplit.Game.Tests.CarKit;
 
-/// <summary>The way into the workshop from the real main menu, and back out with Escape.</summary>
+/// <summary>The way into the workshop from the real main menu, and back out with Escape or the mouse.</summary>
 public sealed class WorkshopWayInTests : IDisposable
 {
     readonly Runtime runtime;
@@ -62,6 +62,23 @@ public sealed class WorkshopWayInTests : IDisposable
         Assert.Equal("Workshop", SceneManager.GetActiveScene().name);
         Frames(1);
         input.Press(KeyCode.Escape);
+        Assert.True(Until(() => SceneManager.GetActiveScene().name == "Garage", 10));
+        Assert.Equal(0, runtime.exceptionCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMenuButtonLeadsBackFromTheCarChoiceAndFromTheGarage(bool carChosen)
+    {
+        runtime.LoadSceneNow("Workshop");
+        Frames(3);
+        if (carChosen) EngineObject.FindObjectOfType<CarConstructorCore>()!.ChooseCarAt(0);
+        Frames(2);
+        var button = Lanesplit.Game.CarKit.Garage.WorkshopExit.MenuButton(Screen.width, Screen.height);
+        input.MovePointer(button.center.X, Screen.height - button.center.Y);
+        Frames();
+        input.Click();
         Assert.True(Until(() => SceneManager.GetActiveScene().name == "Garage", 10));
         Assert.Equal(0, runtime.exceptionCount);
     }

@@ -48,7 +48,7 @@ public sealed partial class CarConstructorCore
 
         if (!Car || ChooseCar)
         {
-            DrawCarChoice(w);
+            DrawCarChoice(w, h);
             return;
         }
         if (Shop) DrawShop(w, h);
@@ -62,12 +62,18 @@ public sealed partial class CarConstructorCore
         if (gameMode == GameMode.Driving) DrawDrivingOverlay(w);
     }
 
-    void DrawCarChoice(int w)
+    void DrawCarChoice(int w, int h)
     {
         GUI.Box(new Rect(w / 2 - 100, 50, 200, 200), "Choose car");
         if (choosableCars.Length == 0) choosableCars = CarsContainer!.GetComponentsInChildren<ParametersKeeper>(true);
         for (int i = 0; i < choosableCars.Length; i++)
             if (GUI.Button(new Rect(w / 2 - 90, 90 + 30 * i, 180, 25), choosableCars[i].CarName)) ChooseCarAt(i);
+        MenuButton(w, h);
+    }
+
+    static void MenuButton(int w, int h)
+    {
+        if (GUI.Button(Garage.WorkshopExit.MenuButton(w, h), Garage.WorkshopExit.MenuCaption)) Garage.WorkshopExit.ToMenus();
     }
 
     /// <summary>Makes the i-th car of the car choice the car being built and enters construction mode.</summary>
@@ -158,6 +164,7 @@ public sealed partial class CarConstructorCore
         GUI.Box(new Rect(w - 220, 150, 210, 120), "Engine check");
         if (GUI.Button(new Rect(w - 170, 50, 150, 30), "SHOP")) OpenShop();
         if (GUI.Button(new Rect(w - 170, 90, 150, 30), "Choose another car")) ChooseCar = true;
+        MenuButton(w, h);
         var label = CustomLabelStyle!;
         label.normal.textColor = isEngineOk ? Ready : NotReady;
         GUI.Label(new Rect(w - 200, 180, 190, 20), isEngineOk ? "Engine: Ready" : "Engine: not ready");
