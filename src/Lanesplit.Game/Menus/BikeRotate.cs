@@ -17,6 +17,8 @@ public sealed class BikeRotate : Component
     public GameObject?[] bikes = [];
     int currentBike;
     Vector3 position;
+    /// <summary>Each bike's name, made when the bike is first shown (the screen shows it at every visit).</summary>
+    string?[] names = [];
 
     /// <summary>Index of the bike on show.</summary>
     public int current => currentBike;
@@ -61,6 +63,12 @@ public sealed class BikeRotate : Component
         ActiveCurrentBike(currentBike);
     }
 
+    string Name(int index)
+    {
+        if (names.Length != bikes.Length) names = new string?[bikes.Length];
+        return names[index] ??= "Motorbike " + MenuLists.Number(index + 1);
+    }
+
     /// <summary>Names the current bike and turns every other bike back to its unrotated orientation; the argument is not used.</summary>
     public void ActiveCurrentBike(int current)
     {
@@ -68,7 +76,7 @@ public sealed class BikeRotate : Component
         {
             if (i == currentBike)
             {
-                if (BikeNameUI != null) BikeNameUI.text = "Motorbike " + MenuLists.Number(i + 1);
+                if (BikeNameUI != null) BikeNameUI.text = Name(i);
             }
             else if (bikes[i] != null)
             {
