@@ -83,6 +83,8 @@ internal sealed unsafe class FontAtlas
     /// </summary>
     public static void BeginBake(string path = DefaultPath)
     {
+        // raylib's messages from the bake go to the log, not to standard output, which may carry the report.
+        Window.RaylibLog.Install();
         lock (pendingGate)
             pending ??= (path, Task.Run(() => Bake(path)));
     }

@@ -42,10 +42,8 @@ internal sealed unsafe class FontBake
     /// <summary>Bakes <paramref name="path"/> at <paramref name="size"/> pixels; null when the file cannot be read or holds no font.</summary>
     public static FontBake? Make(string path, int size, int[] codepoints, bool mipmaps)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        if (data.Length == 0 || codepoints.Length == 0) return null;
+        var data = FontFile(path);
+        if (data == null || data.Length == 0 || codepoints.Length == 0) return null;
         GlyphInfo* glyphs;
         fixed (byte* file = data)
         fixed (int* points = codepoints)
@@ -61,6 +59,17 @@ internal sealed unsafe class FontBake
         var bake = new FontBake(size, codepoints.Length, glyphs, recs, atlas);
         if (mipmaps && atlas.Format == PixelFormat.UncompressedGrayAlpha) bake.MakeMipLevels();
         return bake;
+    }
+
+    /// <summary>Font files read so far, kept: a file is read once however many sizes are baked from it.</summary>
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> files = new(StringComparer.Ordinal);
+
+    static byte[]? FontFile(string path)
+    {
+        if (files.TryGetValue(path, out var data)) return data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        return files.GetOrAdd(path, data);
     }
 
     void MakeMipLevels()

@@ -154,13 +154,16 @@ internal sealed unsafe class GpuMesh
     /// </summary>
     public int Draw(uint instanceBuffer, int first, int count)
     {
+        bool fromInstance = InstancedDraw.available;
+        int offset = fromInstance ? 0 : first * sizeof(Matrix4x4);
         for (int i = 0; i < partCount; i++)
         {
             Rlgl.EnableVertexArray(parts[i].vao);
             Rlgl.EnableVertexBuffer(instanceBuffer);
             for (int k = 0; k < 4; k++)
-                Rlgl.SetVertexAttribute(Gl.AttribInstance + (uint)k, 4, Gl.Float, false, sizeof(Matrix4x4), first * sizeof(Matrix4x4) + k * 16);
-            Rlgl.DrawVertexArrayElementsInstanced(0, parts[i].indexCount, null, count);
+                Rlgl.SetVertexAttribute(Gl.AttribInstance + (uint)k, 4, Gl.Float, false, sizeof(Matrix4x4), offset + k * 16);
+            if (fromInstance) InstancedDraw.Draw(parts[i].indexCount, count, first);
+            else Rlgl.DrawVertexArrayElementsInstanced(0, parts[i].indexCount, null, count);
         }
         return partCount;
     }
