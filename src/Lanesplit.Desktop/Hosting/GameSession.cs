@@ -71,14 +71,15 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Starts on worker threads what a run of <paramref name="options"/> will need first and can make
     /// before it begins: the first scene's content, the renderer's 3D-text atlas when there is a
-    /// window, and SQLite's first use (loading the native library and binding it, the larger part of
-    /// what opening the store cost). The program calls it before it opens the window, so all of it
-    /// runs while the window opens.
+    /// window, the compiler of Instantiate's copy steps, and SQLite's first use (loading the native
+    /// library and binding it, the larger part of what opening the store cost). The program calls it
+    /// before it opens the window, so all of it runs while the window opens.
     /// </summary>
     public static void BeginWarmUp(LaunchOptions options)
     {
         GameContent.BeginWarmUp(FirstScene(options));
         if (!options.headless) Rendering.FontAtlas.BeginBake();
+        _ = Task.Run(EngineWarmUp.CopySteps);
         _ = Task.Run(static () =>
         {
             using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");

@@ -10,9 +10,8 @@ internal sealed class MeshCache
 {
     readonly Dictionary<Mesh, GpuMesh> meshes = new(256);
     readonly MeshScratch scratch = new();
-    readonly List<Mesh> idle = new();
     /// <summary>Copies freed by the sweep, handed out again so that a mesh coming back into view allocates nothing.</summary>
-    readonly Stack<GpuMesh> spare = new();
+    readonly Stack<GpuMesh> spare = new(256);
 
     public int count => meshes.Count;
 
@@ -37,16 +36,14 @@ internal sealed class MeshCache
     /// <summary>Frees the copies not drawn in the last <paramref name="maxIdleFrames"/> frames.</summary>
     public void Sweep(int frame, int maxIdleFrames)
     {
+        // Removing while enumerating is allowed for a dictionary and needs no list of the idle ones.
         foreach (var (mesh, gpu) in meshes)
-            if (frame - gpu.lastUsedFrame > maxIdleFrames) idle.Add(mesh);
-        foreach (var mesh in idle)
         {
-            var gpu = meshes[mesh];
+            if (frame - gpu.lastUsedFrame <= maxIdleFrames) continue;
             gpu.Unload();
             meshes.Remove(mesh);
             spare.Push(gpu);
         }
-        idle.Clear();
     }
 
     public void Clear()

@@ -19,7 +19,6 @@ internal sealed class ParticleMeshCache
     }
 
     readonly Dictionary<ParticleSystem, Entry> entries = new();
-    readonly List<ParticleSystem> idle = new();
     readonly Texture2D sprite = SoftDot();
 
     /// <summary>The emitter's quads facing a camera with the given world right and up axes; null when it has no live particle.</summary>
@@ -119,8 +118,6 @@ internal sealed class ParticleMeshCache
     public void Sweep(int frame, int maxIdleFrames)
     {
         foreach (var (ps, e) in entries)
-            if (frame - e.lastUsedFrame > maxIdleFrames) idle.Add(ps);
-        foreach (var ps in idle) entries.Remove(ps);
-        idle.Clear();
+            if (frame - e.lastUsedFrame > maxIdleFrames) entries.Remove(ps);
     }
 }

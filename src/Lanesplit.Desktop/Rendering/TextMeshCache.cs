@@ -22,7 +22,6 @@ internal sealed class TextMeshCache
     readonly FontAtlas font;
     readonly Dictionary<TextMesh, Entry> entries = new();
     readonly List<float> lineWidths = new();
-    readonly List<TextMesh> idle = new();
 
     public TextMeshCache(FontAtlas font) => this.font = font;
 
@@ -161,8 +160,6 @@ internal sealed class TextMeshCache
     public void Sweep(int frame, int maxIdleFrames)
     {
         foreach (var (text, e) in entries)
-            if (frame - e.lastUsedFrame > maxIdleFrames) idle.Add(text);
-        foreach (var text in idle) entries.Remove(text);
-        idle.Clear();
+            if (frame - e.lastUsedFrame > maxIdleFrames) entries.Remove(text);
     }
 }

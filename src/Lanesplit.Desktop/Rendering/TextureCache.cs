@@ -20,9 +20,8 @@ internal sealed unsafe class TextureCache
     }
 
     readonly Dictionary<Texture2D, Entry> textures = new(64);
-    readonly List<Texture2D> idle = new();
     /// <summary>Entries freed by the sweep, handed out again so that a texture coming back into view allocates nothing.</summary>
-    readonly Stack<Entry> spare = new();
+    readonly Stack<Entry> spare = new(64);
 
     const int RgbaBytes = 4;
 
@@ -86,16 +85,14 @@ internal sealed unsafe class TextureCache
 
     public void Sweep(int frame, int maxIdleFrames)
     {
+        // Removing while enumerating is allowed for a dictionary and needs no list of the idle ones.
         foreach (var (texture, e) in textures)
-            if (frame - e.lastUsedFrame > maxIdleFrames) idle.Add(texture);
-        foreach (var texture in idle)
         {
-            var e = textures[texture];
+            if (frame - e.lastUsedFrame <= maxIdleFrames) continue;
             Rlgl.UnloadTexture(e.id);
             textures.Remove(texture);
             spare.Push(e);
         }
-        idle.Clear();
     }
 
     public void Clear()

@@ -72,6 +72,9 @@ public abstract class Component : EngineObject
         else m.Invoke(this, null);
     }
 
+    /// <summary>Called on each component of a copy made ahead of need (<see cref="EngineObject.PrepareCopies"/>): an engine component makes now the buffers its first use would.</summary>
+    internal virtual void Prepare() { }
+
     /// <summary>Clears the lifecycle state, as a newly constructed component has it, for a copy being reused.</summary>
     internal void ResetForReuse()
     {

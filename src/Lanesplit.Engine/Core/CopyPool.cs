@@ -53,7 +53,8 @@ internal sealed class CopyPool
     /// <summary>
     /// Makes copies of <paramref name="template"/> (marked for reuse) until <paramref name="count"/>
     /// are kept for it, and keeps them as if destroyed without having lived: later Instantiates refill
-    /// them, each exactly as a fresh copy, instead of allocating a tree in the middle of play.
+    /// them, each exactly as a fresh copy, instead of allocating a tree in the middle of play. Engine
+    /// components make their buffers at once, and the way to refill each type is worked out now.
     /// </summary>
     public void Prepare(GameObject template, int count, Dictionary<object, object> map, List<(Component from, Component to)> pairs)
     {
@@ -67,6 +68,11 @@ internal sealed class CopyPool
         {
             var copy = ObjectCloner.CopyTree(template, map, pairs);
             ObjectCloner.CopyFields(pairs, map);
+            foreach (var (_, made) in pairs)
+            {
+                made.Prepare();
+                PlanFor(made.GetType());
+            }
             map.Clear();
             pairs.Clear();
             Shelve(copy);

@@ -17,4 +17,12 @@ public static class EngineWarmUp
         PhysicsWarmUp.Run();
         VectorMathWarmUp.Run();
     }
+
+    /// <summary>
+    /// Readies the compiler of the copy steps that Instantiate makes per component type: the first
+    /// step a process makes costs 20–40 ms (the expression compiler's own start), later ones about
+    /// half a millisecond. Safe on any thread; the program calls it on a worker at launch, so the
+    /// first scene's first copy does not pay it.
+    /// </summary>
+    public static void CopySteps() => ObjectCloner.WarmUpCompiler();
 }

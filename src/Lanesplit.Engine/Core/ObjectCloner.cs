@@ -315,6 +315,19 @@ internal static class ObjectCloner
         return new CopyPlan { values = ValueCopier(t, values), references = references.ToArray() };
     });
 
+    /// <summary>Compiles and runs one copy step of a small type of its own, so that the expression compiler has started.</summary>
+    internal static void WarmUpCompiler()
+    {
+        var fields = new List<FieldInfo>(typeof(CompilerWarmUp).GetFields());
+        ValueCopier(typeof(CompilerWarmUp), fields)!(new CompilerWarmUp { count = 1, share = 0.5f }, new CompilerWarmUp());
+    }
+
+    sealed class CompilerWarmUp
+    {
+        public int count;
+        public float share;
+    }
+
     /// <summary>One compiled step that copies <paramref name="fields"/> (all of value types) from one instance of <paramref name="type"/> to another.</summary>
     internal static Action<object, object>? ValueCopier(Type type, List<FieldInfo> fields)
     {

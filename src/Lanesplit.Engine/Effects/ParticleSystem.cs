@@ -49,8 +49,9 @@ public sealed class ParticleSystem : Component
     public Texture2D? texture;
     public bool additive;
 
-    [NonSerialized] Particle[] store = [];
-    [NonSerialized] Particle[] worldView = [];
+    // Room for the particles (only the first `live` count), kept by a reused copy and made with a prepared one.
+    [NonSerialized, KeptOnReuse] Particle[] store = [];
+    [NonSerialized, KeptOnReuse] Particle[] worldView = [];
     [NonSerialized] int live;
     [NonSerialized] bool playing, emitting, viewDirty, firstCycle;
     [NonSerialized] float cycleTime, delayLeft, owed;
@@ -256,6 +257,12 @@ public sealed class ParticleSystem : Component
         var list = bursts;
         for (int i = 0; i < list.Length; i++)
             if (list[i].time > from && list[i].time <= to) Spawn(list[i].count);
+    }
+
+    internal override void Prepare()
+    {
+        EnsureStore();
+        worldView = new Particle[store.Length];
     }
 
     void EnsureStore()

@@ -91,6 +91,26 @@ public sealed class MeshCollider : Collider
 
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, HullCache> hulls = new();
 
+    /// <summary>
+    /// Builds, on worker threads, the hulls that convex mesh colliders of these meshes at these
+    /// scales will ask for, and returns once all are built. A scene whose objects get their mesh
+    /// colliders in their first frame (the workshop's car: 4 ms a hull, about 125 ms in its first
+    /// step) calls it while it is built, before its objects wake: a hull takes a number from
+    /// Jitter's counter for shapes, and the scene's own shapes then take theirs in the same order
+    /// at every start. A mesh whose hull cannot be built is left to its collider, which reports it.
+    /// </summary>
+    public static void PrepareHulls(IEnumerable<(Mesh mesh, Vector3 scale)> wanted)
+    {
+        var distinct = new HashSet<(Mesh, Vector3)>(wanted);
+        Parallel.ForEach(distinct, static item =>
+        {
+            var (mesh, scale) = item;
+            if (mesh.vertices.Length == 0) return;
+            try { hulls.GetValue(mesh, static _ => new HullCache()).Get(mesh, scale); }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException) { }
+        });
+    }
+
     static void AddTriangles(List<(RigidBodyShape, Quaternion)> into, JVector[] points, int[] triangles)
     {
         var mesh = new TriangleMesh(points, triangles, true);

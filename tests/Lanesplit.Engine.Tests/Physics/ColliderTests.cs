@@ -217,4 +217,19 @@ public class MeshHullTests
         w.Frames(1, Step);
         Near.Equal(1.5f, TopSeenFromAbove(20f), 1e-3f);
     }
+
+    [Fact]
+    public void Hulls_made_ahead_are_the_ones_colliders_get_and_a_mesh_without_one_is_still_refused_by_its_collider()
+    {
+        using var w = new TestWorld();
+        var crate = new Mesh("crate") { vertices = Corners(0.5f), triangles = [0, 1, 2, 1, 3, 2] };
+        var empty = new Mesh("nothing");
+        MeshCollider.PrepareHulls([(crate, new Vector3(3f, 3f, 3f)), (empty, Vector3.One), (crate, new Vector3(3f, 3f, 3f))]);
+
+        Hull("Prepared", crate, 0f, 3f);
+        Hull("Empty", empty, 10f, 1f);
+        w.Frames(1, Step);
+        Near.Equal(1.5f, TopSeenFromAbove(0f), 1e-3f);
+        Assert.True(Log.Contains("on 'Empty'", LogLevel.Error));
+    }
 }

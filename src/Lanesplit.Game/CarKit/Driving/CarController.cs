@@ -260,6 +260,10 @@ public sealed class CarController : Component
     {
         bool anySkid = false;
         var wheels = keeper.Wheels;
+        // A wheel lets go of its smoke once the copy is gone, before any wheel asks for a new one:
+        // copies come back from the template's pool, and two wheels must never hold the same one.
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i].SkidParticle == null) wheels[i].SkidParticle = null;
         for (int i = 0; i < wheels.Count; i++)
         {
             var record = wheels[i];

@@ -115,7 +115,9 @@ public static class DrivingRig
     /// <summary>The template of tyre smoke: pale clouds that rise slowly, swell and thin out, left where they were made.</summary>
     static ParticleSystem SkidSmoke()
     {
+        // Each skid takes a copy and sends it off when it ends: copies are reused, one per wheel made ahead.
         var template = GameObject.CreateTemplate("Skid Smoke");
+        template.reuseDestroyedCopies = true;
         // Its cone opens upward from the contact point.
         template.transform.rotation = Quat.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         var smoke = template.AddComponent<ParticleSystem>();
@@ -134,6 +136,10 @@ public static class DrivingRig
         smoke.simulationSpace = ParticleSystemSimulationSpace.World;
         smoke.sizeOverLifetime = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1f, 3.2f));
         smoke.colorOverLifetime = new Gradient((0f, new Color(1f, 1f, 1f, 1f)), (0.6f, new Color(1f, 1f, 1f, 0.6f)), (1f, new Color(1f, 1f, 1f, 0f)));
+        EngineObject.PrepareCopies(template, SkiddingWheels);
         return smoke;
     }
+
+    /// <summary>The wheels whose smoke copies are made with the car: all four of a car skidding at once.</summary>
+    const int SkiddingWheels = 4;
 }

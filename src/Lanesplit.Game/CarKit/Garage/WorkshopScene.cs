@@ -3,6 +3,7 @@ using Lanesplit.Game.CarKit.Cars;
 using Lanesplit.Game.CarKit.Constructor;
 using Lanesplit.Game.CarKit.Driving;
 using Lanesplit.Game.CarKit.GarageCamera;
+using Lanesplit.Game.CarKit.Parts;
 using Lanesplit.Game.CarKit.Track;
 
 namespace Lanesplit.Game.CarKit.Garage;
@@ -119,6 +120,16 @@ public static class WorkshopScene
         core.SkidSound = Sound(sounds, "Skid Sound", SoundBank.Skid);
         Autopilot.WorkshopBuilder.AttachIfAsked(eye);
         WorkshopDriver.AttachIfAsked(eye);
+        // The parts of the car chosen to build get pointer colliders from their own meshes: the
+        // hulls of every car's parts are built now, side by side, instead of one after another in
+        // the step after the choice (about 110 ms; the load takes 0.3–0.5 s longer).
+        MeshCollider.PrepareHulls(CarParts(cars));
+    }
+
+    static IEnumerable<(Mesh, Vector3)> CarParts(GameObject cars)
+    {
+        foreach (var part in cars.GetComponentsInChildren<CarPart>(true))
+            if (part.GetComponent<MeshFilter>()?.sharedMesh is { } mesh) yield return (mesh, Vector3.Abs(part.transform.lossyScale));
     }
 
     static void Lamp(string name, Vector3 at, Color color, float intensity, float range)
