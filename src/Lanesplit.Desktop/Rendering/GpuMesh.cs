@@ -20,6 +20,9 @@ internal sealed unsafe class GpuMesh
     {
         public uint vao, vbo, ibo;
         public int vertexCapacity, indexCapacity, indexCount;
+
+        /// <summary>The instance buffer the vertex array's matrix attributes point into (drawing from a base instance).</summary>
+        public uint instances;
     }
 
     Part[] parts = new Part[1];
@@ -155,15 +158,22 @@ internal sealed unsafe class GpuMesh
     public int Draw(uint instanceBuffer, int first, int count)
     {
         bool fromInstance = InstancedDraw.available;
-        int offset = fromInstance ? 0 : first * sizeof(Matrix4x4);
         for (int i = 0; i < partCount; i++)
         {
-            Rlgl.EnableVertexArray(parts[i].vao);
-            Rlgl.EnableVertexBuffer(instanceBuffer);
-            for (int k = 0; k < 4; k++)
-                Rlgl.SetVertexAttribute(Gl.AttribInstance + (uint)k, 4, Gl.Float, false, sizeof(Matrix4x4), offset + k * 16);
-            if (fromInstance) InstancedDraw.Draw(parts[i].indexCount, count, first);
-            else Rlgl.DrawVertexArrayElementsInstanced(0, parts[i].indexCount, null, count);
+            ref var part = ref parts[i];
+            Rlgl.EnableVertexArray(part.vao);
+            if (!fromInstance || part.instances != instanceBuffer)
+            {
+                // Drawing from a base instance, the attributes are set once for each instance buffer: a vertex
+                // array left untouched keeps the layout the driver compiled its vertex code for.
+                Rlgl.EnableVertexBuffer(instanceBuffer);
+                int offset = fromInstance ? 0 : first * sizeof(Matrix4x4);
+                for (int k = 0; k < 4; k++)
+                    Rlgl.SetVertexAttribute(Gl.AttribInstance + (uint)k, 4, Gl.Float, false, sizeof(Matrix4x4), offset + k * 16);
+                part.instances = fromInstance ? instanceBuffer : 0;
+            }
+            if (fromInstance) InstancedDraw.Draw(part.indexCount, count, first);
+            else Rlgl.DrawVertexArrayElementsInstanced(0, part.indexCount, null, count);
         }
         return partCount;
     }

@@ -4,8 +4,10 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
-/// The model matrices of one camera pass, uploaded once before its draws. A row-vector matrix in
-/// memory is exactly the four columns of the column-vector matrix the shader multiplies with.
+/// The model matrices of a frame's camera passes, each pass's added after the last and uploaded once
+/// before its draws. One buffer for the whole frame lets every vertex array point at it once and keep
+/// its attributes untouched (see <see cref="InstancedDraw"/>). A row-vector matrix in memory is exactly
+/// the four columns of the column-vector matrix the shader multiplies with.
 /// </summary>
 internal sealed unsafe class InstanceBuffer
 {
@@ -15,7 +17,10 @@ internal sealed unsafe class InstanceBuffer
     public uint id { get; private set; }
     public int count { get; private set; }
 
-    public void Clear() => count = 0;
+    /// <summary>Matrices already on the GPU: the earlier passes' of this frame.</summary>
+    int uploaded;
+
+    public void Clear() => count = uploaded = 0;
 
     public int Add(in Matrix4x4 world)
     {
@@ -24,16 +29,20 @@ internal sealed unsafe class InstanceBuffer
         return count++;
     }
 
+    /// <summary>Uploads the matrices added since the last upload (all of them into a new, larger buffer when they do not fit).</summary>
     public void Upload()
     {
-        if (count == 0) return;
+        if (count == uploaded) return;
         if (capacity < count)
         {
             if (id != 0) Rlgl.UnloadVertexBuffer(id);
             capacity = Math.Max(count, capacity * 2);
             id = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Matrix4x4), true);
+            uploaded = 0;
         }
-        fixed (Matrix4x4* p = matrices) Rlgl.UpdateVertexBuffer(id, p, count * sizeof(Matrix4x4), 0);
+        fixed (Matrix4x4* p = &matrices[uploaded])
+            Rlgl.UpdateVertexBuffer(id, p, (count - uploaded) * sizeof(Matrix4x4), uploaded * sizeof(Matrix4x4));
+        uploaded = count;
     }
 
     public void Unload()

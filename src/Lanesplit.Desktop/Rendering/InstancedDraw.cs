@@ -4,11 +4,12 @@ namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
 /// Instanced drawing that starts at an instance of the bound instance buffer (OpenGL 4.2's base
-/// instance), so a vertex array reads the per-instance matrices at the same attribute offsets for every
-/// draw. A processor-run OpenGL compiles its vertex code for each layout of attribute offsets it meets
-/// (60–200 ms each on a slow machine): moving the attribute pointers to each draw's first instance made
-/// it compile again whenever a draw's place in the instance buffer reached a new range, mid-ride.
-/// Where the entry point cannot be found the caller moves the pointers as before.
+/// instance), so a vertex array's per-instance attributes are pointed at the frame's instance buffer
+/// once and never moved. A processor-run OpenGL compiles its vertex code for each layout of vertex
+/// attributes it meets (60–250 ms each on a slow machine), and Mesa lays out a vertex array whose
+/// attributes keep changing differently: moving the pointers to each draw's first instance made it
+/// compile again mid-ride for programs it had drawn already. Where the entry point cannot be found the
+/// caller moves the pointers as before.
 /// </summary>
 internal static unsafe class InstancedDraw
 {

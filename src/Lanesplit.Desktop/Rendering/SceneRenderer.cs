@@ -44,9 +44,8 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     readonly DrawQueue blended = new(128);
     readonly FrameLighting lighting = new();
     readonly Frustum frustum = new();
-    readonly List<InstanceBuffer> instanceBuffers = new();
+    readonly InstanceBuffer instances = new();
     readonly ScreenPicture picture = new();
-    int passInFrame;
     Camera[] order = new Camera[8];
 
     int frame;
@@ -86,7 +85,6 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         var scene = runtime.FindSystem<RenderScene>();
         BeginPass();
         frame++;
-        passInFrame = 0;
         drawCalls = triangles = 0;
         if (scene != null)
         {
@@ -134,11 +132,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         var scene = runtime.FindSystem<RenderScene>();
         if (scene == null || camera.isDestroyed) return;
         bool outside = nesting == 0;
-        if (outside)
-        {
-            BeginPass();
-            passInFrame = 0;
-        }
+        if (outside) BeginPass();
         DrawCamera(scene, camera);
         if (outside) EndPass();
     }
@@ -146,6 +140,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     void BeginPass()
     {
         Rlgl.DrawRenderBatchActive();
+        instances.Clear();
         windowFramebuffer = Rlgl.GetActiveFramebuffer();
         // The GL layer keeps the first window size for the default framebuffer after a resize or a
         // switch to full screen; the window's render size is the current one.
@@ -289,9 +284,6 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             CollectParticles(cam.cullingMask, eye, eyeToWorld);
             opaque.Sort();
             blended.Sort();
-            if (passInFrame == instanceBuffers.Count) instanceBuffers.Add(new InstanceBuffer());
-            var instances = instanceBuffers[passInFrame++];
-            instances.Clear();
             opaque.Build(instances, lighting);
             blended.Build(instances, lighting);
             instances.Upload();
@@ -622,7 +614,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         picture.Unload();
         font.Unload();
         foreach (var p in programs) p?.Unload();
-        foreach (var b in instanceBuffers) b.Unload();
+        instances.Unload();
         sky.Unload();
     }
 }
