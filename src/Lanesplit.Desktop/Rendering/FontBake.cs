@@ -94,10 +94,7 @@ internal sealed unsafe class FontBake
         else texture.Id = Rlgl.LoadTexture(atlas.Data, atlas.Width, atlas.Height, atlas.Format, 1);
         var font = new RlFont { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
         Raylib.UnloadImage(atlas);
-        atlas = default;
-        mipChain = null;
-        glyphs = null;
-        recs = null;
+        Forget();
         return font;
     }
 
@@ -108,6 +105,12 @@ internal sealed unsafe class FontBake
         Raylib.UnloadFontData(glyphs, count);
         Raylib.UnloadImage(atlas);
         Raylib.MemFree(recs);
+        Forget();
+    }
+
+    /// <summary>Lets go of the halves once they are handed over or freed.</summary>
+    void Forget()
+    {
         atlas = default;
         mipChain = null;
         glyphs = null;

@@ -105,11 +105,7 @@ internal static class ObjectCloner
     /// Instantiate of a new kind of object in the middle of play compiles nothing (about a
     /// millisecond a type). Types seen before cost a lookup.
     /// </summary>
-    public static void PrepareCopies(GameObject template)
-    {
-        bool reused = template.transform.root.gameObject.reuseDestroyedCopies;
-        Prepare(template, reused);
-    }
+    public static void PrepareCopies(GameObject template) => Prepare(template, template.transform.root.gameObject.reuseDestroyedCopies);
 
     static void Prepare(GameObject go, bool reused)
     {
@@ -178,16 +174,17 @@ internal static class ObjectCloner
         for (int i = 0; i < kids.Count; i++) MakeLive(kids[i].gameObject, rt);
     }
 
-    /// <summary>
-    /// Copies the fields of <paramref name="from"/> into <paramref name="to"/>. An array, list or record
-    /// that Instantiate made for a reference field of <paramref name="to"/> in an earlier life, and that
-    /// the field still holds, is filled again in place instead of being made anew.
-    /// </summary>
+    /// <summary>Copies the fields of every original component of <paramref name="pairs"/> into its copy.</summary>
     internal static void CopyFields(List<(Component from, Component to)> pairs, Dictionary<object, object> map)
     {
         foreach (var (from, to) in pairs) CopyFields(from, to, map);
     }
 
+    /// <summary>
+    /// Copies the fields of <paramref name="from"/> into <paramref name="to"/>. An array, list or record
+    /// that Instantiate made for a reference field of <paramref name="to"/> in an earlier life, and that
+    /// the field still holds, is filled again in place instead of being made anew.
+    /// </summary>
     static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
         var plan = Plan(from.GetType());

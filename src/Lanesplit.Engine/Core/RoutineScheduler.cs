@@ -195,5 +195,4 @@ internal sealed class RoutineScheduler
             return;
         }
     }
-
 }

@@ -5,7 +5,7 @@ public abstract class YieldInstruction
 {
 }
 
-/// <summary>Resumes after this many seconds of game time (held while the time scale is 0). Immutable, so it can be cached.</summary>
+/// <summary>Resumes after this many seconds of game time (held while the time scale is 0). Its length is fixed once made (so it can be cached), except for a reusable routine's own wait.</summary>
 public sealed class WaitForSeconds : YieldInstruction
 {
     public float seconds { get; private set; }

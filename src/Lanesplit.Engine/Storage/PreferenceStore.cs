@@ -6,7 +6,8 @@ namespace Lanesplit.Engine;
 /// The persistent map from text keys to 32-bit ints, 32-bit floats or texts that holds the player's
 /// saves. Reads come from an in-memory copy of the rows; every write that changes a value is
 /// committed to the file before the call returns (inside a <see cref="BeginBatch"/>, when the batch
-/// ends), and a write of the value already stored touches nothing. A read with another type than the stored one, or of an absent key, gives the default.
+/// ends), and a write of the value already stored touches nothing. A read with another type than the
+/// stored one, or of an absent key, gives the default.
 /// Keys are case-sensitive. Used from the main thread. An open store holds its file exclusively, so
 /// a second store on the same file (in this or another process) is refused instead of overwriting it.
 /// </summary>

@@ -17,8 +17,8 @@ public sealed class BikeRotate : Component
     public GameObject?[] bikes = [];
     int currentBike;
     Vector3 position;
-    /// <summary>Each bike's name, made when the bike is first shown (the screen shows it at every visit).</summary>
-    string?[] names = [];
+    /// <summary>The bikes' names, made once: the screen shows one at every visit.</summary>
+    static readonly Ride.NumberLabels names = new("", 1, 16, prefix: "Motorbike ");
 
     /// <summary>Index of the bike on show.</summary>
     public int current => currentBike;
@@ -63,12 +63,6 @@ public sealed class BikeRotate : Component
         ActiveCurrentBike(currentBike);
     }
 
-    string Name(int index)
-    {
-        if (names.Length != bikes.Length) names = new string?[bikes.Length];
-        return names[index] ??= "Motorbike " + MenuLists.Number(index + 1);
-    }
-
     /// <summary>Names the current bike and turns every other bike back to its unrotated orientation; the argument is not used.</summary>
     public void ActiveCurrentBike(int current)
     {
@@ -76,7 +70,7 @@ public sealed class BikeRotate : Component
         {
             if (i == currentBike)
             {
-                if (BikeNameUI != null) BikeNameUI.text = Name(i);
+                if (BikeNameUI != null) BikeNameUI.text = names.Get(i + 1);
             }
             else if (bikes[i] != null)
             {
