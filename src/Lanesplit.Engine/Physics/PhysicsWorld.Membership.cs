@@ -142,8 +142,22 @@ public sealed partial class PhysicsWorld
         return pb;
     }
 
+    /// <summary>
+    /// Parks one more moving body, made now for <paramref name="rb"/> of a copy prepared ahead of need,
+    /// so that a ride with more cars moving at once than ever before takes a parked body instead of
+    /// making one in the middle of play.
+    /// </summary>
+    internal void ParkBodyAhead(Rigidbody rb)
+    {
+        var pb = new PhysicsBody(this, rb.transform, rb);
+        JitterRoom.Reserve(pb.body);
+        pb.removed = true;
+        pb.Park();
+        parkedMovers.Push(pb);
+    }
+
     /// <summary>Bodies that left the world, shapeless, waiting to be handed out again (Jitter cannot take a removed body back).</summary>
-    readonly Stack<PhysicsBody> parkedMovers = new(), parkedStatics = new();
+    readonly Stack<PhysicsBody> parkedMovers = new(MoverRoom), parkedStatics = new(StaticRoom);
 
     /// <summary>The time a body newly created by Jitter rests before it sleeps (a parked moving body is kept awake).</summary>
     internal TimeSpan freshDeactivationTime { get; private set; }

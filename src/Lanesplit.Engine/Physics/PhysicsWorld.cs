@@ -16,18 +16,25 @@ public sealed partial class PhysicsWorld : IFrameSystem
     internal const float DefaultFriction = 0.6f;
 
     internal World jitter;
-    internal readonly Dictionary<ulong, ColliderShape> shapeIndex = new();
-    internal readonly List<PhysicsBody> dirtyBodies = new();
+    internal readonly Dictionary<ulong, ColliderShape> shapeIndex = new(ShapeRoom);
+    internal readonly List<PhysicsBody> dirtyBodies = new(MoverRoom);
     internal readonly ContactQueue contacts;
     internal readonly TriggerTracker triggers;
     internal readonly RayQuery rays;
     readonly VehicleSolver vehicles;
 
-    readonly List<PhysicsBody> movers = new(64);
-    readonly List<PhysicsBody> statics = new(256);
-    readonly List<Collider?> slots = new(256);
-    readonly Stack<int> freeSlots = new();
-    readonly List<Collider> homeless = new(64);
+    /// <summary>
+    /// Room for well above a ride's peak (600 s rides of every level: about 260 colliders, 430
+    /// placed shapes, 50 moving bodies, a few dozen waiting for a body at once), so that these
+    /// lists never grow, which allocates, in the middle of play.
+    /// </summary>
+    internal const int ColliderRoom = 1024, ShapeRoom = 1024, MoverRoom = 128, StaticRoom = 256, HomelessRoom = 256;
+
+    readonly List<PhysicsBody> movers = new(MoverRoom);
+    readonly List<PhysicsBody> statics = new(StaticRoom);
+    readonly List<Collider?> slots = new(ColliderRoom);
+    readonly Stack<int> freeSlots = new(ColliderRoom);
+    readonly List<Collider> homeless = new(HomelessRoom);
     readonly List<Collider> scratchColliders = new(8);
     readonly IgnoredPairs ignored = new();
     readonly System.Diagnostics.Stopwatch watch = new();

@@ -285,6 +285,9 @@ public sealed class Rigidbody : Component
         return axes;
     }
 
+    /// <summary>A prepared copy's body is made while the scene loads and parked until the copy first lives.</summary>
+    internal override void Prepare() => Runtime.Require().GetSystem<PhysicsWorld>().ParkBodyAhead(this);
+
     protected internal override void OnEnable() => Runtime.Require().GetSystem<PhysicsWorld>().Register(this);
 
     protected internal override void OnDisable() => physicsBody?.world.Unregister(this);

@@ -26,10 +26,14 @@ internal sealed class TriggerTracker
     }
 
     readonly PhysicsWorld world;
-    HashSet<long> active = new(64), found = new(64);
-    readonly List<IDynamicTreeProxy> candidates = new(32);
-    readonly List<Change> changes = new(16);
-    readonly List<long> removed = new(8);
+
+    /// <summary>Room for well above a ride's peak of overlapping pairs (about 160), so that the sets never grow in play.</summary>
+    const int PairRoom = 512;
+
+    HashSet<long> active = new(PairRoom), found = new(PairRoom);
+    readonly List<IDynamicTreeProxy> candidates = new(64);
+    readonly List<Change> changes = new(64);
+    readonly List<long> removed = new(64);
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
 

@@ -78,9 +78,10 @@ public static class LevelBuilder
 
     /// <summary>
     /// The most spawned cars on the road at once, with room to spare: 600 s rides of every level
-    /// peaked at 50–60, reached over the first minutes as the traffic thickens with speed.
+    /// peaked at 50–70 (Level4, seed 3: 68), reached over the first minutes as the traffic thickens
+    /// with speed.
     /// </summary>
-    const int MostCarsAtOnce = 72;
+    const int MostCarsAtOnce = 96;
 
     /// <summary>
     /// Makes the spawner's car copies while the level loads, as many of each template as its share of

@@ -173,6 +173,49 @@ public class CopyReuseTests
         Assert.Equal(3, copies.Distinct().Count());
     }
 
+    /// <summary>A moving template like a car's: a rigid body with a box on its root and one on a child.</summary>
+    static GameObject MovingTemplate(TestWorld w) => (GameObject)w.runtime.BuildTemplate(() =>
+    {
+        var root = new GameObject("Cart") { reuseDestroyedCopies = true };
+        root.AddComponent<BoxCollider>().size = new Vector3(2, 1, 4);
+        var cab = new GameObject("Cab", root.transform);
+        cab.transform.localPosition = new Vector3(0, 1, -1);
+        cab.AddComponent<BoxCollider>().size = new Vector3(2, 1, 2);
+        root.AddComponent<Rigidbody>().mass = 800f;
+        return root;
+    });
+
+    [Fact]
+    public void Prepared_moving_copies_join_the_world_on_bodies_made_while_loading_and_fall_as_fresh_ones()
+    {
+        using var w = new TestWorld();
+        var template = MovingTemplate(w);
+        var world = w.runtime.GetSystem<PhysicsWorld>();
+        var first = EngineObject.Instantiate(template, new Vector3(0, 50, 0), Quaternion.Identity);
+        w.Frames(2, PhysicsFixture.Step);
+        float freshHeight = first.transform.position.Y;
+        EngineObject.Destroy(first);
+        w.Frames(1, PhysicsFixture.Step);
+
+        // One copy is kept already (with the body it lived on): preparing four makes three more, each with a body.
+        EngineObject.PrepareCopies(template, 4);
+        int bodiesMade = world.jitter.RigidBodies.Count;
+        var copies = new GameObject[4];
+        for (int i = 0; i < copies.Length; i++) copies[i] = EngineObject.Instantiate(template, new Vector3(10 * i, 50, 0), Quaternion.Identity);
+        w.Frames(2, PhysicsFixture.Step);
+
+        Assert.Equal(bodiesMade, world.jitter.RigidBodies.Count);
+        Assert.Equal(copies.Length, world.bodyCount);
+        Assert.All(copies, copy => Assert.All(copy.GetComponentsInChildren<BoxCollider>(), c => Assert.Same(copy.GetComponent<Rigidbody>()!.physicsBody, c.body)));
+        // The ones made ahead fall exactly as a fresh copy: Jitter leaves a new body out of its first
+        // step (the kept copy, on a body that lived, takes part in it).
+        Assert.All(copies[..3], c => Assert.Equal(freshHeight, c.transform.position.Y));
+
+        EngineObject.Instantiate(template, new Vector3(-10, 50, 0), Quaternion.Identity);
+        w.Frames(1, PhysicsFixture.Step);
+        Assert.Equal(bodiesMade + 1, world.jitter.RigidBodies.Count);
+    }
+
     /// <summary>A copy's description without the collider's place among the world's live colliders (which depends on how many copies live).</summary>
     static string Unplaced(GameObject go) => System.Text.RegularExpressions.Regex.Replace(Describe(go), @"slot=-?\d+", "slot=?");
 
