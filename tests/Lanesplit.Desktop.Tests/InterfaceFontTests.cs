@@ -8,7 +8,8 @@ namespace Lanesplit.Desktop.Tests;
 
 /// <summary>
 /// The interface fonts bake the game's own code points first and the whole set once a text needs it;
-/// a frame's missing faces are baked side by side before it is painted, one per pixel size.
+/// a frame's missing faces are baked side by side before it is painted, one per pixel size, and
+/// every other size is baked ahead on workers, to be taken when a text first needs it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class InterfaceFontTests(ITestOutputHelper output)
@@ -81,6 +82,50 @@ public class InterfaceFontTests(ITestOutputHelper output)
 
             ahead.BakeMissing(frame, null);
             Assert.Equal(3, ahead.facesBaked);
+        }
+        finally
+        {
+            whenDrawn.Unload();
+            ahead.Unload();
+            GameWindow.Close();
+        }
+    }
+    [Fact]
+    public void Faces_baked_ahead_measure_as_faces_baked_when_first_drawn_and_a_size_is_taken_from_its_bake_not_baked_again()
+    {
+        if (!GameWindow.TryOpen(320, 240, "fonts", vsync: false, out var reason))
+        {
+            output.WriteLine("SKIPPED: no window can be opened here: " + reason);
+            return;
+        }
+        var whenDrawn = new InterfaceFonts();
+        var ahead = new InterfaceFonts();
+        try
+        {
+            if (ahead.family == "built-in")
+            {
+                output.WriteLine("SKIPPED: no TrueType font is installed");
+                return;
+            }
+            // The first frame's face is baked as it is drawn; the rest of the sizes then bake on workers.
+            Assert.Equal(whenDrawn.Advance('W', 18f, false), ahead.Advance('W', 18f, false));
+            ahead.BakeAhead();
+            ahead.BakeAhead();
+            Assert.Equal(1, ahead.facesBaked);
+
+            // A later frame with two new sizes takes them from the bakes ahead, as does a lone new size.
+            var frame = new InterfaceDrawList();
+            frame.AddText(new Rect(0f, 0f, 600f, 200f), "Level", 0, 5, 32f, true, TextAnchor.MiddleCenter, false, Color.white);
+            frame.AddText(new Rect(0f, 0f, 600f, 200f), "Level", 0, 5, 14f, false, TextAnchor.MiddleCenter, false, Color.white);
+            ahead.BakeMissing(frame, null);
+            Assert.Equal(3, ahead.facesBaked);
+            var sizes = new (float px, bool bold)[] { (18f, false), (32f, true), (14f, false), (64f, true), (96f, false), (10f, true) };
+            foreach (var (px, bold) in sizes)
+                foreach (char letter in "Wg?1\u2713")
+                    Assert.Equal(whenDrawn.Advance(letter, px, bold), ahead.Advance(letter, px, bold));
+            // 64 px bold shares the face of 32 px bold (baked at twice its size): four faces more, not five.
+            Assert.Equal(5, ahead.facesBaked);
+            Assert.Equal(whenDrawn.facesBaked, ahead.facesBaked);
         }
         finally
         {

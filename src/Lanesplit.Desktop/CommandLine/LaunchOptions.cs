@@ -15,6 +15,7 @@ public sealed class LaunchOptions
     public string? autopilot;
     public string? reportPath;
     public string? audioOutPath;
+    public string? frameLogPath;
     public bool developer;
     public bool offline;
     public bool benchmark;

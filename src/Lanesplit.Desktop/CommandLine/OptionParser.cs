@@ -10,7 +10,7 @@ public static class OptionParser
     public const string Usage =
         "usage: lanesplit [--scene NAME] [--headless] [--frame-dt SECONDS] [--frames N] [--seconds S] " +
         "[--prefs PATH] [--set KEY=VALUE]... [--seed N] [--screenshot PATH] [--autopilot [weave|straight|tour|build[:N]|drive[:N]]] " +
-        "[--report PATH|-] [--audio-out PATH.wav] [--offline] [--dev] [--cockpit] [--benchmark] [--window WxH] " +
+        "[--report PATH|-] [--audio-out PATH.wav] [--frame-log PATH] [--offline] [--dev] [--cockpit] [--benchmark] [--window WxH] " +
         "[--fullscreen] [--native] [--no-mirrors] [--no-lightmaps] [--help]";
 
     public const string Help = Usage + @"
@@ -32,6 +32,8 @@ public static class OptionParser
                         test track and drives back to the garage
   --report PATH|-       write a JSON summary of the run at exit (- for standard output)
   --audio-out PATH.wav  write everything the mixer plays to a WAV file
+  --frame-log PATH      windowed: write where each frame's time went (wall and main-thread
+                        processor ms at each stage, slow draws and uploads) to a text file
   --offline             behave as if the device had no network connection
   --dev                 developer mode (debug keys and cheat boxes)
   --cockpit             start rides in the cockpit view (V switches views)
@@ -136,6 +138,7 @@ public static class OptionParser
                         break;
                     }
                 case "--audio-out": o.audioOutPath = Need(ref error); break;
+                case "--frame-log": o.frameLogPath = Need(ref error); break;
                 case "--offline": o.offline = true; break;
                 case "--dev": o.developer = true; break;
                 case "--cockpit": o.cockpit = true; break;

@@ -3,7 +3,7 @@ using Lanesplit.Engine;
 namespace Lanesplit.Desktop.CommandLine;
 
 /// <summary>
-/// Checks the files a run will write (--report, --audio-out, --screenshot) before its first frame,
+/// Checks the files a run will write (--report, --audio-out, --screenshot, --frame-log) before its first frame,
 /// so that a bad path stops the run at once with a clear line instead of failing at its end: none
 /// may be the save or a file the save keeps beside it, its folder must already exist (no folder is
 /// ever made for an output) and it must be writable.
@@ -15,7 +15,8 @@ public static class OutputPaths
     {
         return Problem("--report", options.reportPath == "-" ? null : options.reportPath, savePath)
             ?? Problem("--audio-out", options.audioOutPath, savePath)
-            ?? Problem("--screenshot", options.screenshotPath, savePath);
+            ?? Problem("--screenshot", options.screenshotPath, savePath)
+            ?? Problem("--frame-log", options.frameLogPath, savePath);
     }
 
     static string? Problem(string option, string? path, string savePath)

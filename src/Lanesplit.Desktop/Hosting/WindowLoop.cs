@@ -43,26 +43,34 @@ public static class WindowLoop
             Console.Error.WriteLine("lanesplit: " + error);
             return 2;
         }
+        if (options.frameLogPath != null) FrameLog.Open();
         var loopWatch = System.Diagnostics.Stopwatch.StartNew();
         var presentWatch = new System.Diagnostics.Stopwatch();
         string? screenshotError = null;
         while (!GameWindow.ShouldClose && !session.Finished)
         {
             loopWatch.Restart();
+            FrameLog.BeginFrame();
             float dt = GameWindow.FrameSeconds;
             if (Game.Ride.RideKeys.FullScreen.Pressed()) GameWindow.ToggleFullscreen();
             GameWindow.BeginFrame();
             session.Frame(dt, sound.hasDevice);
+            FrameLog.Mark("frame");
             sound.Update();
             presentWatch.Restart();
+            int repaints = InterfaceRenderer.pictureRepaints;
             InterfaceRenderer.Draw();
+            FrameLog.Mark("interface");
+            if (InterfaceRenderer.pictureRepaints != repaints) FrameLog.Note("interface picture repainted");
             CursorPainter.Draw();
             bool last = session.Finished || GameWindow.ShouldClose;
             if (last && options.screenshotPath != null && !GameWindow.SaveScreenshot(options.screenshotPath, out var failure))
                 screenshotError = $"cannot save the screenshot to {options.screenshotPath}: {failure}";
             GameWindow.EndFrame();
+            FrameLog.Mark("swap");
             session.FrameShown(presentWatch.Elapsed.TotalMilliseconds, loopWatch.Elapsed.TotalMilliseconds);
         }
+        if (options.frameLogPath != null) FrameLog.Write(options.frameLogPath, runtime.activeSceneName);
         bool reported = session.WriteReport(RenderStats.drawCalls, RenderStats.triangles, WindowFields(renderer));
         Shut(runtime, renderer, sound);
         if (screenshotError != null) Console.Error.WriteLine("lanesplit: " + screenshotError);

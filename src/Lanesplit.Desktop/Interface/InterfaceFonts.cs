@@ -84,6 +84,15 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     readonly List<Face> baked = new();
     bool warned;
 
+    /// <summary>
+    /// Common faces being baked ahead on workers, per rung (rungs of one pixel size share a bake):
+    /// regular, bold. A text of a size not shown before takes its face from here instead of baking
+    /// it in its frame, which cost 15–30 ms of the drawing thread the first time a menu screen, a
+    /// ride's banner or a panel showed a new size.
+    /// </summary>
+    readonly Task<FontBake?>?[] aheadRegular = new Task<FontBake?>?[Sizes.Length], aheadBold = new Task<FontBake?>?[Sizes.Length];
+    bool bakingAhead;
+
     /// <summary>Faces of the frame being prepared that are not baked yet, per rung: regular, bold.</summary>
     readonly bool[] missingRegular = new bool[Sizes.Length], missingBold = new bool[Sizes.Length];
 
@@ -174,8 +183,63 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         face = SameBake(faces, rung, complete: false);
         if (face != null) return faces[rung] = face;
         var path = isBold ? boldPath : regularPath;
-        face = path != null ? Keep(Load(path, BakeSize(rung), CommonCodepoints)) : null;
+        face = TakeAhead(isBold, rung);
+        if (face == null && path != null)
+        {
+            if (Hosting.FrameLog.enabled) Hosting.FrameLog.Note($"interface face of {BakeSize(rung)} px baked in the frame");
+            face = Keep(Load(path, BakeSize(rung), CommonCodepoints));
+        }
         return faces[rung] = face ?? Unreadable(isBold, path);
+    }
+
+    /// <summary>
+    /// Starts baking the common face of every size not baked yet, regular and bold, on workers (once;
+    /// call after the first frame's faces are in, so that they do not wait behind these).
+    /// </summary>
+    public void BakeAhead()
+    {
+        if (bakingAhead) return;
+        bakingAhead = true;
+        for (int rung = 0; rung < Sizes.Length; rung++)
+        {
+            StartAhead(false, rung);
+            StartAhead(true, rung);
+        }
+    }
+
+    void StartAhead(bool isBold, int rung)
+    {
+        var faces = isBold ? bold : regular;
+        var ahead = isBold ? aheadBold : aheadRegular;
+        var path = isBold ? boldPath : regularPath;
+        if (path == null || faces[rung] != null || SameBake(faces, rung, complete: false) != null || ahead[rung] != null) return;
+        for (int other = 0; other < rung; other++)
+            if (ahead[other] != null && BakeSize(other) == BakeSize(rung))
+            {
+                ahead[rung] = ahead[other];
+                return;
+            }
+        int size = BakeSize(rung);
+        ahead[rung] = Task.Run(() => FontBake.Make(path, size, CommonCodepoints, mipmaps: false));
+    }
+
+    /// <summary>The bake begun ahead for this rung, no longer held for any rung; null when none was begun.</summary>
+    Task<FontBake?>? ClaimAhead(bool isBold, int rung)
+    {
+        var ahead = isBold ? aheadBold : aheadRegular;
+        var task = ahead[rung];
+        if (task == null) return null;
+        for (int i = 0; i < ahead.Length; i++)
+            if (ReferenceEquals(ahead[i], task)) ahead[i] = null;
+        return task;
+    }
+
+    /// <summary>The face baked ahead for this rung, made a texture here (waiting for its worker if it is still baking); null when none was begun or it failed.</summary>
+    Face? TakeAhead(bool isBold, int rung)
+    {
+        if (ClaimAhead(isBold, rung)?.GetAwaiter().GetResult() is not { } bake) return null;
+        if (Hosting.FrameLog.enabled) Hosting.FrameLog.Note($"interface face of {BakeSize(rung)} px taken from its bake ahead");
+        return Keep(Install(bake.Upload()));
     }
 
     /// <summary>The built-in face, after a warning when <paramref name="path"/> could not be read (it is not tried again at other sizes).</summary>
@@ -219,11 +283,12 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         }
         Array.Clear(missingRegular);
         Array.Clear(missingBold);
+        if (Hosting.FrameLog.enabled) Hosting.FrameLog.Note($"{wanted.Count} interface faces baked side by side");
         var bakes = new Task<FontBake?>[wanted.Count];
         for (int i = 0; i < wanted.Count; i++)
         {
-            var (_, rung, path) = wanted[i];
-            bakes[i] = Task.Run(() => FontBake.Make(path, BakeSize(rung), CommonCodepoints, mipmaps: false));
+            var (isBold, rung, path) = wanted[i];
+            bakes[i] = ClaimAhead(isBold, rung) ?? Task.Run(() => FontBake.Make(path, BakeSize(rung), CommonCodepoints, mipmaps: false));
         }
         for (int i = 0; i < wanted.Count; i++)
         {
@@ -355,6 +420,12 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
 
     public void Unload()
     {
+        for (int rung = 0; rung < Sizes.Length; rung++)
+        {
+            // A bake that never became a texture is freed once its worker is done with it.
+            ClaimAhead(false, rung)?.ContinueWith(t => (t.IsCompletedSuccessfully ? t.Result : null)?.Release(), TaskScheduler.Default);
+            ClaimAhead(true, rung)?.ContinueWith(t => (t.IsCompletedSuccessfully ? t.Result : null)?.Release(), TaskScheduler.Default);
+        }
         foreach (var f in baked) Raylib.UnloadFont(f.font);
         baked.Clear();
         Array.Clear(regular);

@@ -93,6 +93,8 @@ public static class InterfaceRenderer
         if (retained != null) painter.Paint(retained);
         if (immediate != null) painter.Paint(immediate);
         painter.End();
+        // Once the first painted frame has its faces, the other sizes bake on workers meanwhile.
+        fonts.BakeAhead();
     }
 
     /// <summary>Frees the fonts, uploaded images and the kept picture; call before the window closes.</summary>

@@ -27,8 +27,12 @@ internal sealed unsafe class LitProgram
 
     public int lightSlots { get; }
 
+    /// <summary>The feature bits and light bucket this program was built for (<see cref="LitShaderSource.Variant"/>).</summary>
+    public int variant { get; }
+
     public LitProgram(int variant)
     {
+        this.variant = variant;
         lightSlots = LitShaderSource.LightSlots(variant);
         positions = new Vector4[Math.Max(1, lightSlots)];
         colors = new Vector3[positions.Length];

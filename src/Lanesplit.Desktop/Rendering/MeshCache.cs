@@ -26,8 +26,10 @@ internal sealed class MeshCache
         }
         if (gpu.version != mesh.version)
         {
+            Hosting.FrameLog.StartTiming();
             if (mesh.normals.Length == 0) mesh.RecalculateNormals();
             gpu.Upload(mesh, scratch);
+            if (Hosting.FrameLog.WasSlow(out double wall, out double cpu)) Hosting.FrameLog.Note($"upload of mesh '{mesh.name}': wall {wall:F1} ms, processor {cpu:F1} ms");
         }
         gpu.lastUsedFrame = frame;
         return gpu;

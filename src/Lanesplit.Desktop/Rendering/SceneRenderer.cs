@@ -83,6 +83,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     public void Render()
     {
         var scene = runtime.FindSystem<RenderScene>();
+        Hosting.FrameLog.Mark("logic");
         BeginPass();
         frame++;
         drawCalls = triangles = 0;
@@ -101,16 +102,19 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             else
             {
                 scene!.UpdateStaticBatches();
+                Hosting.FrameLog.Mark("batches");
                 ClearUncovered(n);
             }
             for (int i = 0; i < n; i++)
             {
                 DrawCamera(scene!, order[i]);
+                Hosting.FrameLog.Mark(order[i].targetTexture != null ? "camTex" : "cam");
                 order[i] = null!;
             }
         }
         EndPass();
         if (screenWidth >= 1 && screenHeight >= 1) picture.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Hosting.FrameLog.Mark("present");
         if (scene != null)
         {
             scene.drawCalls = drawCalls;
@@ -272,6 +276,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
 
             frustum.Set(viewProjection);
             NotifyListeners(scene, cam, viewProjection);
+            if (nesting == 1) Hosting.FrameLog.Mark("listeners");
 
             cameraTarget = rt;
             ClearTarget(fbo, x, y, w, h, cam.backgroundColor, cam.clearFlags);
@@ -287,11 +292,13 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             opaque.Build(instances, lighting);
             blended.Build(instances, lighting);
             instances.Upload();
+            if (nesting == 1) Hosting.FrameLog.Mark("queued");
 
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             Rlgl.DisableColorBlend();
             DrawAll(opaque, instances.id, scene.invertCulling, blend: false);
+            if (nesting == 1) Hosting.FrameLog.Mark("opaque");
             Rlgl.DisableVertexArray();
             if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(scene, view, projection);
             Rlgl.EnableColorBlend();
@@ -600,10 +607,22 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
                 }
                 cull = wantedCull;
             }
+            Hosting.FrameLog.StartTiming();
             drawCalls += item.mesh.Draw(instanceBuffer, group.firstInstance, group.instances);
+            if (Hosting.FrameLog.enabled) LogDraw(p, m, group.lightMask, blendMode);
             triangles += item.mesh.triangleCount * group.instances;
         }
         if (blend && blendMode != (int)BlendMode.Alpha) Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>Notes a slow draw or a program's first draw into this kind of target with this blending: a processor-run OpenGL compiles it then.</summary>
+    void LogDraw(LitProgram program, Material m, int lightMask, int blendMode)
+    {
+        long state = (long)program.variant << 8 | (long)(blendMode + 1) << 1 | (cameraTarget != null ? 1L : 0L);
+        bool first = Hosting.FrameLog.FirstSeen(state);
+        if (Hosting.FrameLog.WasSlow(out double wall, out double cpu) || first)
+            Hosting.FrameLog.Note($"{(first ? "first " : "")}draw of '{m.name}' with variant {program.variant:x} ({BitOperations.PopCount((uint)lightMask)} lights, blend {blendMode}, " +
+                $"{(cameraTarget != null ? $"into a {cameraTarget.width} px texture" : "on screen")}): wall {wall:F1} ms, processor {cpu:F1} ms");
     }
 
     public void Dispose()

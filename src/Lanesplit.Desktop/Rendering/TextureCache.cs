@@ -40,6 +40,7 @@ internal sealed unsafe class TextureCache
         }
         if (e.version != texture.version)
         {
+            Hosting.FrameLog.StartTiming();
             if (texture.filterMode == FilterMode.Trilinear) UploadWithMipLevels(e, texture);
             else
                 fixed (byte* p = texture.pixels)
@@ -49,6 +50,7 @@ internal sealed unsafe class TextureCache
                 }
             ApplySampling(e.id, texture.filterMode, texture.wrapMode);
             e.version = texture.version;
+            if (Hosting.FrameLog.WasSlow(out double wall, out double cpu)) Hosting.FrameLog.Note($"upload of texture '{texture.name}': wall {wall:F1} ms, processor {cpu:F1} ms");
         }
         e.lastUsedFrame = frame;
         return e.id;

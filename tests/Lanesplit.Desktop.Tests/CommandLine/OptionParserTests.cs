@@ -12,7 +12,7 @@ public class OptionParserTests
             "--scene", "Level1", "--headless", "--frame-dt", "0.0333", "--frames", "60", "--seconds", "2.5",
             "--prefs", "/tmp/x.db", "--set", "Coins=5", "--set", "Name=a=b", "--seed", "9", "--screenshot", "/tmp/s.png",
             "--autopilot", "straight", "--report", "-", "--dev", "--offline", "--window", "1920x1080",
-            "--no-mirrors", "--no-lightmaps",
+            "--no-mirrors", "--no-lightmaps", "--frame-log", "/tmp/f.log",
         }, out var error)!;
         Assert.Null(error);
         Assert.Equal("Level1", o.scene);
@@ -28,6 +28,7 @@ public class OptionParserTests
         Assert.True(o.developer && o.offline);
         Assert.Equal((1920, 1080), (o.windowWidth, o.windowHeight));
         Assert.True(o.noMirrors && o.noLightmaps);
+        Assert.Equal("/tmp/f.log", o.frameLogPath);
     }
 
     [Theory]

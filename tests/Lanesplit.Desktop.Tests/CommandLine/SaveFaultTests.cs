@@ -113,6 +113,7 @@ public sealed class SaveFaultTests(ITestOutputHelper output) : IDisposable
     [InlineData("--audio-out", Target.MissingFolder)]
     [InlineData("--screenshot", Target.Save)]
     [InlineData("--screenshot", Target.MissingFolder)]
+    [InlineData("--frame-log", Target.Save)]
     public void An_output_path_that_is_the_save_or_cannot_be_written_stops_the_run_before_it_starts(string option, Target target)
     {
         using (var store = PreferenceStore.Open(save)) store.SetInt("Coins", 900);
