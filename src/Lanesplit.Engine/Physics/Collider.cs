@@ -32,6 +32,14 @@ public abstract class Collider : Component
     [NonSerialized, KeptOnReuse] internal object? builtSource;
     [NonSerialized, KeptOnReuse] internal bool builtDynamic, built;
 
+    /// <summary>
+    /// The kept shapes were built ahead of need (<see cref="Prepare"/>) and have not joined a world
+    /// yet: they take their numbers from Jitter's counter when they first join, in the order newly
+    /// built shapes would, since Jitter orders a contact's two shapes by number and numbers taken
+    /// early would change the solver's rounding (a seeded ride would go elsewhere).
+    /// </summary>
+    [NonSerialized, KeptOnReuse] internal bool shapesAhead;
+
     /// <summary>Where the collider sat in its body's frame when its shapes were built (to notice moves of child colliders).</summary>
     [NonSerialized] internal Vector3 placedPosition, placedScale;
     [NonSerialized] internal Quaternion placedRotation;
@@ -140,12 +148,40 @@ public abstract class Collider : Component
                 return problem;
             }
             built = true;
+            shapesAhead = false;
             builtScale = scale;
             builtDynamic = dynamicBody;
             builtSettings = settings;
             builtSource = source;
         }
+        else if (shapesAhead)
+            foreach (var (shape, _) in builtShapes) JitterRoom.Renumber(shape);
         into.AddRange(builtShapes);
+        return null;
+    }
+
+    /// <summary>Whether <see cref="BuildShapes"/> makes shapes of its own at every call (not shared ones, as a mesh's hulls are), so that a prepared copy can build them ahead.</summary>
+    internal virtual bool buildsOwnShapes => true;
+
+    /// <summary>
+    /// A prepared copy builds, while its scene loads, the shapes and placed shapes its first life
+    /// would build when it joins the world (the rigid body above it, if any, deciding their kind),
+    /// so that joining takes them as a reused copy does instead of making them in the middle of play.
+    /// </summary>
+    internal override void Prepare()
+    {
+        if (!buildsOwnShapes) return;
+        var made = new List<(RigidBodyShape shape, Quaternion turn)>(1);
+        if (Shapes(made, WorldScale(), NearestRigidbody() is { isKinematic: false }) != null) return;
+        spareShapes.Clear();
+        foreach (var (inner, turn) in made) spareShapes.Add(new ColliderShape(this, inner, Vector3.Zero, turn, Vector3.Zero));
+        shapesAhead = true;
+    }
+
+    Rigidbody? NearestRigidbody()
+    {
+        for (var t = transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Rigidbody>() is { } rb) return rb;
         return null;
     }
 

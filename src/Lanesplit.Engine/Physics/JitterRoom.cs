@@ -5,10 +5,11 @@ using Jitter2.Dynamics;
 namespace Lanesplit.Engine;
 
 /// <summary>
-/// Gives a Jitter body made ahead of need room in its own lists (shapes, touching contacts, bodies
-/// it touches), which Jitter makes empty and grows at the body's first shapes and contacts: in the
-/// middle of play that growth allocates. Jitter keeps the lists to itself, so they are reached here
-/// by name; only their capacity changes, never what they hold.
+/// What objects made ahead of need take from Jitter's internals, reached here by name as Jitter keeps
+/// them to itself: a body gets room in its own lists (shapes, touching contacts, bodies it touches),
+/// which Jitter makes empty and grows at the body's first shapes and contacts (in the middle of play
+/// that growth allocates; only their capacity changes, never what they hold); a shape built ahead
+/// takes its number when it first joins a world.
 /// </summary>
 internal static class JitterRoom
 {
@@ -21,6 +22,12 @@ internal static class JitterRoom
         Contacts(body).EnsureCapacity(ContactsPerBody);
         Connections(body).EnsureCapacity(ConnectionsPerBody);
     }
+
+    /// <summary>Gives the shape the next number of Jitter's counter, as building it now would.</summary>
+    public static void Renumber(Shape shape) => Number(shape) = Jitter2.World.RequestId();
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ShapeId")]
+    static extern ref ulong Number(Shape shape);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")]
     static extern ref List<RigidBodyShape> Shapes(RigidBody body);

@@ -34,6 +34,9 @@ public sealed class MeshCollider : Collider
     internal override Vector4 shapeSettings => new(convexValue ? 1f : 0f, meshValue?.version ?? 0, 0f, 0f);
     internal override object? shapeSource => meshValue;
 
+    /// <summary>Its hulls are shared by every collider of the mesh at one scale: none are built ahead.</summary>
+    internal override bool buildsOwnShapes => false;
+
     internal override string? BuildShapes(List<(RigidBodyShape shape, Quaternion turn)> into, Vector3 scale, bool dynamicBody)
     {
         if (meshValue == null) return "has no mesh";

@@ -139,6 +139,7 @@ internal sealed class PhysicsBody
             if (i < c.spareShapes.Count && ReferenceEquals(c.spareShapes[i].OriginalShape, inner))
             {
                 s = c.spareShapes[i];
+                if (c.shapesAhead) JitterRoom.Renumber(s);
                 s.Place(position, placed, centerOfMass);
             }
             else s = new ColliderShape(c, inner, position, placed, centerOfMass);
@@ -148,6 +149,7 @@ internal sealed class PhysicsBody
         }
         scratch.Clear();
         c.spareShapes.Clear();
+        c.shapesAhead = false;
         c.body = this;
         colliders.Add(c);
         MarkMassDirty();

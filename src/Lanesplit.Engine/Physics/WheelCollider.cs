@@ -104,6 +104,9 @@ public sealed class WheelCollider : Collider
 
     internal override Vector4 shapeSettings => Vector4.Zero;
 
+    /// <summary>A wheel has no shapes: it casts against the ground.</summary>
+    internal override bool buildsOwnShapes => false;
+
     internal override string? BuildShapes(List<(RigidBodyShape shape, Quaternion turn)> into, Vector3 scale, bool dynamicBody) => null;
 
     internal override Bounds WorldBounds()

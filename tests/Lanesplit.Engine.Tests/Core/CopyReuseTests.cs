@@ -186,34 +186,61 @@ public class CopyReuseTests
     });
 
     [Fact]
-    public void Prepared_moving_copies_join_the_world_on_bodies_made_while_loading_and_fall_as_fresh_ones()
+    public void Prepared_moving_copies_join_on_bodies_and_shapes_made_while_loading_numbered_and_falling_as_fresh_ones()
     {
         using var w = new TestWorld();
         var template = MovingTemplate(w);
         var world = w.runtime.GetSystem<PhysicsWorld>();
-        var first = EngineObject.Instantiate(template, new Vector3(0, 50, 0), Quaternion.Identity);
+        // A copy lives, goes and comes back once, so that joining the world, stepping and refilling
+        // have run; and more boxes than the test's copies fall at once, so that the scene's and
+        // Jitter's own lists have grown to room for them (in a ride that happens in its first minutes).
+        float freshHeight = 0f;
+        for (int life = 0; life < 2; life++)
+        {
+            var first = EngineObject.Instantiate(template, new Vector3(0, 50, 0), Quaternion.Identity);
+            w.Frames(2, PhysicsFixture.Step);
+            if (life == 0) freshHeight = first.transform.position.Y;
+            EngineObject.Destroy(first);
+            w.Frames(1, PhysicsFixture.Step);
+        }
+        var boxes = Enumerable.Range(0, 16).Select(i => PhysicsFixture.DynamicBox("Box " + i, new Vector3(5 * i, 80, 30), Vector3.One)).ToList();
         w.Frames(2, PhysicsFixture.Step);
-        float freshHeight = first.transform.position.Y;
-        EngineObject.Destroy(first);
+        foreach (var box in boxes) EngineObject.Destroy(box.gameObject);
         w.Frames(1, PhysicsFixture.Step);
 
-        // One copy is kept already (with the body it lived on): preparing four makes three more, each with a body.
+        // One copy is kept already (with the body it lived on): preparing four makes three more, with bodies and shapes.
         EngineObject.PrepareCopies(template, 4);
+        var later = PhysicsFixture.StaticBox("Later", new Vector3(0, -40, 0), Vector3.One).GetComponent<BoxCollider>()!;
+        w.Frames(1, PhysicsFixture.Step);
         int bodiesMade = world.jitter.RigidBodies.Count;
         var copies = new GameObject[4];
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < copies.Length; i++) copies[i] = EngineObject.Instantiate(template, new Vector3(10 * i, 50, 0), Quaternion.Identity);
         w.Frames(2, PhysicsFixture.Step);
-
-        Assert.Equal(bodiesMade, world.jitter.RigidBodies.Count);
-        Assert.Equal(copies.Length, world.bodyCount);
-        Assert.All(copies, copy => Assert.All(copy.GetComponentsInChildren<BoxCollider>(), c => Assert.Same(copy.GetComponent<Rigidbody>()!.physicsBody, c.body)));
+        long joined = GC.GetAllocatedBytesForCurrentThread() - before;
         // The ones made ahead fall exactly as a fresh copy: Jitter leaves a new body out of its first
         // step (the kept copy, on a body that lived, takes part in it).
         Assert.All(copies[..3], c => Assert.Equal(freshHeight, c.transform.position.Y));
 
-        EngineObject.Instantiate(template, new Vector3(-10, 50, 0), Quaternion.Identity);
-        w.Frames(1, PhysicsFixture.Step);
-        Assert.Equal(bodiesMade + 1, world.jitter.RigidBodies.Count);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var beyond = EngineObject.Instantiate(template, new Vector3(-10, 50, 0), Quaternion.Identity);
+        w.Frames(2, PhysicsFixture.Step);
+        long madeAnew = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // One beyond them makes its tree and shapes (its body is a box's parked one); the prepared
+        // ones make none of these (what is left is a few dozen bytes of Jitter's per new body).
+        Assert.True(10 * joined < madeAnew, $"four prepared copies took {joined} bytes to join and take two steps, one beyond them {madeAnew}");
+        Assert.Equal(bodiesMade, world.jitter.RigidBodies.Count);
+        Assert.Equal(copies.Length + 1, world.bodyCount);
+        foreach (var copy in copies)
+            Assert.All(copy.GetComponentsInChildren<BoxCollider>(), c => Assert.Same(copy.GetComponent<Rigidbody>()!.physicsBody, c.body));
+        // The shapes made ahead are numbered as shapes built when joining: after the box made before
+        // they joined (the kept copy's shapes keep the numbers of its first life, as any reused copy's).
+        foreach (var copy in copies[..3])
+        {
+            var colliders = copy.GetComponentsInChildren<BoxCollider>();
+            Assert.All(colliders, c => Assert.True(c.shapes[0].ShapeId > later.shapes[0].ShapeId, $"{copy.name}/{c.name} numbered {c.shapes[0].ShapeId}, the later box {later.shapes[0].ShapeId}"));
+        }
     }
 
     /// <summary>A copy's description without the collider's place among the world's live colliders (which depends on how many copies live).</summary>
