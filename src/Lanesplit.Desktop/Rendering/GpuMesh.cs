@@ -14,7 +14,7 @@ namespace Lanesplit.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
-    const int MaxPartVertices = 65535;
+    public const int MaxPartVertices = 65535;
 
     struct Part
     {
