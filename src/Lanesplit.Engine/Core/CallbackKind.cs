@@ -1,6 +1,9 @@
 namespace Lanesplit.Engine;
 
-/// <summary>The frame callbacks a component type may override; found once per type by reflection.</summary>
+/// <summary>
+/// The frame callbacks a component type may override, and whether it hears collisions; found once
+/// per type by reflection, when its first component is enabled (not at its first touch in play).
+/// </summary>
 [Flags]
 internal enum CallbackKind
 {
@@ -9,6 +12,7 @@ internal enum CallbackKind
     FixedUpdate = 2,
     LateUpdate = 4,
     OnGUI = 8,
+    CollisionEnter = 16,
 }
 
 internal static class CallbackTable
@@ -24,12 +28,13 @@ internal static class CallbackTable
         if (Overrides(type, "FixedUpdate")) kinds |= CallbackKind.FixedUpdate;
         if (Overrides(type, "LateUpdate")) kinds |= CallbackKind.LateUpdate;
         if (Overrides(type, "OnGUI")) kinds |= CallbackKind.OnGUI;
+        if (Overrides(type, nameof(Component.OnCollisionEnter), [typeof(Collision)])) kinds |= CallbackKind.CollisionEnter;
         return kinds;
     }
 
-    static bool Overrides(Type type, string method)
+    static bool Overrides(Type type, string method, Type[]? parameters = null)
     {
-        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, parameters ?? Type.EmptyTypes);
         return m != null && m.DeclaringType != typeof(Component);
     }
 }

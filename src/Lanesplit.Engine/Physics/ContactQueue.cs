@@ -22,8 +22,14 @@ internal sealed class ContactQueue
         public Vector3 relativeVelocity;
     }
 
+    /// <summary>
+    /// Room for well above the most new touches of one step (the workshop's car on its barriers and
+    /// kerbs: over 16), so that the list never grows, which allocates, in the middle of play.
+    /// </summary>
+    const int TouchRoom = 128;
+
     readonly PhysicsWorld world;
-    readonly List<Touch> touches = new(16);
+    readonly List<Touch> touches = new(TouchRoom);
 
     /// <summary>The one collision object handed to callbacks, and its contact arrays by count (1 to 4), reused so that reporting allocates nothing.</summary>
     readonly Collision report = new(null!, Vector3.Zero);
