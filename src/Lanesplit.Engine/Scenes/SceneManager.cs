@@ -24,8 +24,12 @@ public static class SceneManager
     /// </summary>
     public static void CollectGarbageWhenLoaded() => Runtime.Require().scenes.collectWhenLoaded = true;
 
-    /// <summary>How long a background load takes in unscaled seconds (the loading bars have something to show).</summary>
-    public static float simulatedLoadSeconds = 0.4f;
+    /// <summary>
+    /// How long a background load takes in unscaled seconds: a scene is built in the frame that switches
+    /// to it, so this is only the time the loading bars take to fill. Short, because the first of them
+    /// stands between the start of the game and its menu.
+    /// </summary>
+    public static float simulatedLoadSeconds = 0.2f;
 
     /// <summary>
     /// Registers the builder of the scene <paramref name="name"/>. A name takes one builder: a second,
