@@ -86,7 +86,8 @@ internal sealed class CopyPool
         var kids = go.transform.children;
         for (int i = 0; i < kids.Count; i++) Shelve(kids[i].gameObject);
         var list = go.components;
-        go.retiredComponents = list.ToArray();
+        if (go.retiredComponents?.Length != list.Count) go.retiredComponents = new Component[list.Count];
+        list.CopyTo(go.retiredComponents);
         foreach (var c in list) c.isDestroyed = true;
         list.Clear();
         go.isDestroyed = true;

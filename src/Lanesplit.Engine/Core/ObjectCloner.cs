@@ -162,6 +162,9 @@ internal static class ObjectCloner
             map[c] = made;
             pairs.Add((c, made));
         }
+        // A copy that will be reused keeps its components aside when destroyed: the array is made
+        // with the copy, so that its first destruction in the middle of play allocates nothing.
+        if (CopyPool.Reusable(to)) to.retiredComponents = new Component[to.components.Count];
         foreach (var child in from.transform.children)
             CopyTree(child.gameObject, map, pairs).transform.SetParent(to.transform, false);
         return to;

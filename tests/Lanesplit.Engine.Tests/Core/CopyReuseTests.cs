@@ -173,6 +173,31 @@ public class CopyReuseTests
         Assert.Equal(3, copies.Distinct().Count());
     }
 
+    [Fact]
+    public void A_reused_copy_is_destroyed_without_allocating_in_its_first_life_as_in_later_ones()
+    {
+        using var w = new TestWorld();
+        var template = Template(w, reuse: true);
+        var first = EngineObject.Instantiate(template, new Vector3(0, 0, 10), Quaternion.Identity);
+        var second = EngineObject.Instantiate(template, new Vector3(0, 0, 20), Quaternion.Identity);
+        w.Frames(2, PhysicsFixture.Step);
+        // The template's first retired copy makes the place its copies are kept in.
+        EngineObject.Destroy(first);
+        w.Frames(1, PhysicsFixture.Step);
+
+        long DestroyAndCount(GameObject copy)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            EngineObject.Destroy(copy);
+            w.Frames(1, PhysicsFixture.Step);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        long firstLife = DestroyAndCount(second);
+        var reused = EngineObject.Instantiate(template, new Vector3(0, 0, 30), Quaternion.Identity);
+        w.Frames(2, PhysicsFixture.Step);
+        Assert.Equal((0L, 0L), (firstLife, DestroyAndCount(reused)));
+    }
+
     /// <summary>A moving template like a car's: a rigid body with a box on its root and one on a child.</summary>
     static GameObject MovingTemplate(TestWorld w) => (GameObject)w.runtime.BuildTemplate(() =>
     {
