@@ -81,6 +81,62 @@ public class MirrorRenderingTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void A_culling_rectangle_leaves_out_what_lies_wholly_outside_it_and_draws_whole_what_reaches_into_it()
+    {
+        if (!GameWindow.TryOpen(Width, Height, "culling", vsync: false, out var reason))
+        {
+            output.WriteLine("SKIPPED: no window can be opened here: " + reason);
+            return;
+        }
+        try
+        {
+            using var runtime = new Runtime();
+            var renderer = new SceneRenderer(runtime);
+            runtime.renderer = renderer;
+            RenderSettings.fog = false;
+
+            var cam = new GameObject("Viewer").AddComponent<Camera>();
+            cam.clearFlags = CameraClearFlags.SolidColor;
+            cam.backgroundColor = Color.black;
+            cam.cullingRect = new Rect(0.5f, 0f, 0.5f, 1f);
+            var white = new Material("White", Shader.Unlit) { color = Color.white };
+            GameObject Cube(float x)
+            {
+                var go = new GameObject("Cube");
+                go.transform.position = new Vector3(x, 0f, 8f);
+                go.AddComponent<MeshFilter>().sharedMesh = Box();
+                go.AddComponent<MeshRenderer>().sharedMaterial = white;
+                return go;
+            }
+            var outside = Cube(-3f);
+            var across = Cube(0f);
+
+            GameWindow.BeginFrame();
+            runtime.Frame(1f / 60f);
+            var shot = Path.Combine(Path.GetTempPath(), $"lanesplit-culling-{Guid.NewGuid():N}.png");
+            Assert.True(GameWindow.SaveScreenshot(shot, out var failure), failure);
+            GameWindow.EndFrame();
+            renderer.Dispose();
+            var image = Raylib.LoadImage(shot);
+            File.Delete(shot);
+            byte Red(Vector3 world)
+            {
+                var p = cam.WorldToScreenPoint(world);
+                return Raylib.GetImageColor(image, (int)p.X, image.Height - 1 - (int)p.Y).R;
+            }
+            byte left = Red(outside.transform.position), acrossLeft = Red(new Vector3(-0.3f, 0f, 8f)), acrossRight = Red(new Vector3(0.3f, 0f, 8f));
+            Raylib.UnloadImage(image);
+            output.WriteLine($"outside {left}, across: left {acrossLeft}, right {acrossRight}");
+            Assert.True(left < 40, $"the cube wholly left of the rectangle is left out ({left})");
+            Assert.True(acrossLeft > 200 && acrossRight > 200, $"the cube across its edge is drawn whole ({acrossLeft}, {acrossRight})");
+        }
+        finally
+        {
+            GameWindow.Close();
+        }
+    }
+
     /// <summary>A 1 m cube wound clockwise from outside.</summary>
     static Mesh Box()
     {

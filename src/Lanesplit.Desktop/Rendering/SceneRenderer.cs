@@ -274,8 +274,9 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             Matrix4x4.Invert(view, out var eyeToWorld);
             var eye = eyeToWorld.Translation;
 
-            frustum.Set(viewProjection);
-            NotifyListeners(scene, cam, viewProjection);
+            var cullingViewProjection = viewProjection * Matrices.CropToRect(cam.cullingRect);
+            frustum.Set(cullingViewProjection);
+            NotifyListeners(scene, cam, cullingViewProjection);
             if (nesting == 1) Hosting.FrameLog.Mark("listeners");
 
             cameraTarget = rt;
@@ -320,7 +321,8 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
 
     /// <summary>
     /// Tells listening components that this camera is about to draw their renderer. They may render other
-    /// cameras first, so the view volume is set again after each call.
+    /// cameras first, so the view volume (<paramref name="viewProjection"/>, the camera's culling rectangle
+    /// included) is set again after each call.
     /// </summary>
     void NotifyListeners(RenderScene scene, Camera cam, in Matrix4x4 viewProjection)
     {

@@ -9,6 +9,23 @@ public static class Matrices
     /// <summary>Clip space's −1..1 onto texture space's 0..1 on every axis: scale by a half, then move by a half.</summary>
     public static readonly Matrix4x4 ClipToTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
 
+    /// <summary>
+    /// Clip space to clip space that stretches <paramref name="rect"/> (fractions of the picture from
+    /// its bottom left) over the whole picture in x and y: after it, the view volume's side planes pass
+    /// through the rectangle's edges. The whole picture gives the identity.
+    /// </summary>
+    public static Matrix4x4 CropToRect(Rect rect)
+    {
+        float sx = 1f / MathF.Max(rect.width, 1e-6f), sy = 1f / MathF.Max(rect.height, 1e-6f);
+        float cx = 2f * rect.x + rect.width - 1f, cy = 2f * rect.y + rect.height - 1f;
+        var m = Matrix4x4.Identity;
+        m.M11 = sx;
+        m.M22 = sy;
+        m.M41 = -sx * cx;
+        m.M42 = -sy * cy;
+        return m;
+    }
+
     public static Matrix4x4 TRS(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);

@@ -25,6 +25,13 @@ public sealed class Camera : Component, ISlotted
     /// <summary>Normalised viewport: x, y from the bottom left, width and height as fractions.</summary>
     public Rect rect = new(0, 0, 1, 1);
 
+    /// <summary>
+    /// The part of the camera's picture anyone will look at, as fractions of it from the bottom left:
+    /// what lies wholly outside it is left out of the drawing. A mirror's camera draws a whole texture
+    /// of which its surface shows only the part it covers on the screen.
+    /// </summary>
+    public Rect cullingRect = new(0, 0, 1, 1);
+
     public bool orthographic;
 
     /// <summary>Half the view's height in world units when orthographic.</summary>

@@ -91,6 +91,7 @@ public sealed class PlanarRealtimeReflection : Component, IRenderObjectListener
             reflectionCamera.projectionMatrix = ReflectionMath.ObliqueNearPlane(cam.projectionMatrix, clipPlane);
 
             reflectionCamera.cullingMask = ~(1 << NeverReflectedLayer) & m_ReflectLayers.value;
+            reflectionCamera.cullingRect = Footprint(rend.bounds, cam, m_TextureResolution);
             reflectionCamera.targetTexture = m_ReflectionTexture;
             GL.invertCulling = true;
             try
@@ -129,6 +130,37 @@ public sealed class PlanarRealtimeReflection : Component, IRenderObjectListener
         foreach (var mat in surfaceMaterials)
             if (mat != null && mat.HasProperty("_ReflectionTex")) mat.SetTexture("_ReflectionTex", (RenderTexture?)null);
     }
+
+    /// <summary>
+    /// Where the surface's bounds lie in the viewer's picture, widened by two texels of the mirror
+    /// texture (its filtering reads a texel beyond): the surface samples the texture only there, so the
+    /// mirror camera leaves out what lies wholly outside (a podium's mirror, a small disc in view, then
+    /// draws only the bike above it). The whole picture when part of the bounds lies behind the
+    /// viewer's near plane, where the picture gives no edge.
+    /// </summary>
+    public static Rect Footprint(in Bounds surface, Camera viewer, int textureSize)
+    {
+        var toClip = viewer.worldToCameraMatrix * viewer.projectionMatrix;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var e = surface.extents;
+            var corner = surface.center + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
+            var clip = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            if (clip.W < viewer.nearClipPlane) return WholePicture;
+            minX = MathF.Min(minX, clip.X / clip.W);
+            minY = MathF.Min(minY, clip.Y / clip.W);
+            maxX = MathF.Max(maxX, clip.X / clip.W);
+            maxY = MathF.Max(maxY, clip.Y / clip.W);
+        }
+        float margin = FootprintMarginTexels * 2f / Math.Max(textureSize, 1);
+        float x0 = Math.Clamp((minX - margin + 1f) * 0.5f, 0f, 1f), x1 = Math.Clamp((maxX + margin + 1f) * 0.5f, 0f, 1f);
+        float y0 = Math.Clamp((minY - margin + 1f) * 0.5f, 0f, 1f), y1 = Math.Clamp((maxY + margin + 1f) * 0.5f, 0f, 1f);
+        return Rect.MinMaxRect(x0, y0, x1, y1);
+    }
+
+    const float FootprintMarginTexels = 2f;
+    static readonly Rect WholePicture = new(0f, 0f, 1f, 1f);
 
     float DistanceToFirstVertex(Mesh mesh) => Vector3.Distance(transform.position, transform.TransformPoint(mesh.vertices[0]));
 

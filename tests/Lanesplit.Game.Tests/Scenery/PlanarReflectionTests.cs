@@ -98,6 +98,29 @@ public sealed class PlanarReflectionTests
         Assert.Equal(viewport.Y, t.Y / t.W, 4);
     }
 
+    [Fact]
+    public void The_mirror_camera_culls_to_where_its_surface_lies_in_the_viewers_picture_and_to_nothing_when_it_reaches_behind_the_viewer()
+    {
+        var probe = new MirrorProbe();
+        var made = new Mirrors();
+        // Ahead of the viewer, and one whose far half lies behind the viewer's eye.
+        using var world = World(probe, made, Flat(1f), (new Vector3(0f, 1f, -10f), Quaternion.Identity, Floor, true));
+        world.Frames();
+
+        var ahead = made.surfaces[0].ReflectionCameraFor(made.viewer)!.cullingRect;
+        Assert.True(ahead.width < 1f || ahead.height < 1f);
+        foreach (var x in new[] { -5f, 5f })
+            foreach (var z in new[] { -5f, 5f })
+            {
+                var seen = made.viewer.WorldToViewportPoint(new Vector3(x, 1f, z));
+                Assert.True(ahead.Contains(new Vector2(seen.X, seen.Y)) || seen.X <= 0f || seen.X >= 1f || seen.Y <= 0f || seen.Y >= 1f,
+                    $"corner ({x}, {z}) at {seen} outside {ahead}");
+            }
+
+        var around = made.surfaces[1].ReflectionCameraFor(made.viewer)!.cullingRect;
+        Assert.Equal(new Rect(0f, 0f, 1f, 1f), around);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
