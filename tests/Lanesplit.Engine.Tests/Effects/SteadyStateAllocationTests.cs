@@ -2,6 +2,7 @@ using Lanesplit.Engine.Tests.Core;
 
 namespace Lanesplit.Engine.Tests.Particles;
 
+[Collection(Lanesplit.Engine.Tests.Core.MeasuredAloneCollection.Name)]
 public class SteadyStateAllocationTests
 {
     [Fact]

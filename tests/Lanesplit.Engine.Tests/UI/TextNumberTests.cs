@@ -3,6 +3,7 @@ using Lanesplit.Engine.UI;
 namespace Lanesplit.Engine.Tests.UI;
 
 /// <summary>A text showing a number written into its own buffer must look and read exactly as the number's string.</summary>
+[Collection(Lanesplit.Engine.Tests.Core.MeasuredAloneCollection.Name)]
 public class TextNumberTests
 {
     static (string shown, ulong stamp) Drawn(InterfaceWorld ui)

@@ -3,7 +3,18 @@ using Lanesplit.Game.Menus;
 
 namespace Lanesplit.Game.Tests.Menus;
 
+/// <summary>
+/// Tests that count the bytes a frame allocates run after the others, alone: program-wide settings that
+/// tests running beside them switch (developer mode, mirrors) change what a menu frame does.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class MeasuredAloneCollection
+{
+    public const string Name = "Measured alone";
+}
+
 /// <summary>The real menu scene going from screen to screen as its tour does, once every screen has been shown.</summary>
+[Collection(MeasuredAloneCollection.Name)]
 public sealed class MenuSteadyTests : IDisposable
 {
     readonly Runtime runtime;
