@@ -1,5 +1,4 @@
 using Lanesplit.Desktop.Rendering;
-using Lanesplit.Desktop.Window;
 using Xunit.Abstractions;
 using Raylib = Raylib_cs.Raylib;
 
@@ -17,34 +16,31 @@ public class FontAtlasTests(ITestOutputHelper output)
             output.WriteLine("SKIPPED: the 3D text font is not installed");
             return;
         }
-        if (!GameWindow.TryOpen(320, 240, "atlas", vsync: false, out var reason))
+        SmallWindow.Run(output, "atlas", () =>
         {
-            output.WriteLine("SKIPPED: no window can be opened here: " + reason);
-            return;
-        }
-        var inPlace = new FontAtlas();
-        FontAtlas.BeginBake();
-        var ahead = new FontAtlas();
-        FontAtlas.BeginBake("/nonexistent/font.ttf");
-        var afterOther = new FontAtlas();
-        try
-        {
-            foreach (var atlas in new[] { ahead, afterOther })
+            var inPlace = new FontAtlas();
+            FontAtlas.BeginBake();
+            var ahead = new FontAtlas();
+            FontAtlas.BeginBake("/nonexistent/font.ttf");
+            var afterOther = new FontAtlas();
+            try
             {
-                Assert.NotEqual(0u, atlas.textureId);
-                Assert.Equal(inPlace.baseSize, atlas.baseSize);
-                foreach (int codepoint in "AZaz09?€Ωж→".EnumerateRunes().Select(r => r.Value))
-                    Assert.Equal(inPlace.Get(codepoint), atlas.Get(codepoint));
+                foreach (var atlas in new[] { ahead, afterOther })
+                {
+                    Assert.NotEqual(0u, atlas.textureId);
+                    Assert.Equal(inPlace.baseSize, atlas.baseSize);
+                    foreach (int codepoint in "AZaz09?€Ωж→".EnumerateRunes().Select(r => r.Value))
+                        Assert.Equal(inPlace.Get(codepoint), atlas.Get(codepoint));
+                }
+                Assert.NotEqual(inPlace.Get('A'), inPlace.Get('B'));
             }
-            Assert.NotEqual(inPlace.Get('A'), inPlace.Get('B'));
-        }
-        finally
-        {
-            inPlace.Unload();
-            ahead.Unload();
-            afterOther.Unload();
-            GameWindow.Close();
-        }
+            finally
+            {
+                inPlace.Unload();
+                ahead.Unload();
+                afterOther.Unload();
+            }
+        });
     }
 
     [Fact]
@@ -55,36 +51,33 @@ public class FontAtlasTests(ITestOutputHelper output)
             output.WriteLine("SKIPPED: the 3D text font is not installed");
             return;
         }
-        if (!GameWindow.TryOpen(320, 240, "bake", vsync: false, out var reason))
+        SmallWindow.Run(output, "bake", () =>
         {
-            output.WriteLine("SKIPPED: no window can be opened here: " + reason);
-            return;
-        }
-        int[] codepoints = [.. Enumerable.Range(32, 95), 0xE9, 0x3A9, 0x416, 0x2192];
-        FontBake? bake = null;
-        var worker = new Thread(() => bake = FontBake.Make(FontAtlas.DefaultPath, 40, codepoints, mipmaps: true));
-        worker.Start();
-        worker.Join();
-        Assert.NotNull(bake);
-        var baked = bake.Upload();
-        var loaded = Raylib.LoadFontEx(FontAtlas.DefaultPath, 40, codepoints, codepoints.Length);
-        try
-        {
-            Assert.Equal((loaded.BaseSize, loaded.GlyphCount, loaded.GlyphPadding), (baked.BaseSize, baked.GlyphCount, baked.GlyphPadding));
-            Assert.Equal((loaded.Texture.Width, loaded.Texture.Height, loaded.Texture.Format), (baked.Texture.Width, baked.Texture.Height, baked.Texture.Format));
-            Assert.Equal(MipChain.LevelCount(baked.Texture.Width, baked.Texture.Height), baked.Texture.Mipmaps);
-            for (int i = 0; i < codepoints.Length; i++)
+            int[] codepoints = [.. Enumerable.Range(32, 95), 0xE9, 0x3A9, 0x416, 0x2192];
+            FontBake? bake = null;
+            var worker = new Thread(() => bake = FontBake.Make(FontAtlas.DefaultPath, 40, codepoints, mipmaps: true));
+            worker.Start();
+            worker.Join();
+            Assert.NotNull(bake);
+            var baked = bake.Upload();
+            var loaded = Raylib.LoadFontEx(FontAtlas.DefaultPath, 40, codepoints, codepoints.Length);
+            try
             {
-                Assert.Equal(loaded.Recs[i], baked.Recs[i]);
-                var (a, b) = (loaded.Glyphs[i], baked.Glyphs[i]);
-                Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX));
+                Assert.Equal((loaded.BaseSize, loaded.GlyphCount, loaded.GlyphPadding), (baked.BaseSize, baked.GlyphCount, baked.GlyphPadding));
+                Assert.Equal((loaded.Texture.Width, loaded.Texture.Height, loaded.Texture.Format), (baked.Texture.Width, baked.Texture.Height, baked.Texture.Format));
+                Assert.Equal(MipChain.LevelCount(baked.Texture.Width, baked.Texture.Height), baked.Texture.Mipmaps);
+                for (int i = 0; i < codepoints.Length; i++)
+                {
+                    Assert.Equal(loaded.Recs[i], baked.Recs[i]);
+                    var (a, b) = (loaded.Glyphs[i], baked.Glyphs[i]);
+                    Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX));
+                }
             }
-        }
-        finally
-        {
-            Raylib.UnloadFont(baked);
-            Raylib.UnloadFont(loaded);
-            GameWindow.Close();
-        }
+            finally
+            {
+                Raylib.UnloadFont(baked);
+                Raylib.UnloadFont(loaded);
+            }
+        });
     }
 }

@@ -1,5 +1,4 @@
 using Lanesplit.Desktop.Interface;
-using Lanesplit.Desktop.Window;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Xunit.Abstractions;
@@ -17,55 +16,40 @@ public class InterfaceFontTests(ITestOutputHelper output)
     [Fact]
     public void A_letter_beyond_the_common_set_is_drawn_as_itself_not_as_the_stand_in()
     {
-        if (!GameWindow.TryOpen(320, 240, "fonts", vsync: false, out var reason))
+        SmallWindow.Run(output, "fonts", () =>
         {
-            output.WriteLine("SKIPPED: no window can be opened here: " + reason);
-            return;
-        }
-        var fonts = new InterfaceFonts();
-        try
-        {
-            if (fonts.family == "built-in")
+            var fonts = new InterfaceFonts();
+            try
             {
-                output.WriteLine("SKIPPED: no TrueType font is installed");
-                return;
+                if (fonts.family == "built-in")
+                {
+                    output.WriteLine("SKIPPED: no TrueType font is installed");
+                    return;
+                }
+                float standIn = fonts.Advance('?', 20f, false);
+                // The game's own texts first: the size is baked with the common set only.
+                Assert.NotEqual(standIn, fonts.Advance('W', 20f, false));
+                Assert.NotEqual(standIn, fonts.Advance('\u2713', 20f, false));
+                // A rider's name in Cyrillic and Greek: each letter measures as itself, at another size too.
+                foreach (char letter in "ЖШΩ")
+                {
+                    Assert.NotEqual(standIn, fonts.Advance(letter, 20f, false));
+                    Assert.NotEqual(fonts.Advance('?', 40f, true), fonts.Advance(letter, 40f, true));
+                }
+                Assert.Equal(standIn, fonts.Advance('?', 20f, false));
             }
-            float standIn = fonts.Advance('?', 20f, false);
-            // The game's own texts first: the size is baked with the common set only.
-            Assert.NotEqual(standIn, fonts.Advance('W', 20f, false));
-            Assert.NotEqual(standIn, fonts.Advance('\u2713', 20f, false));
-            // A rider's name in Cyrillic and Greek: each letter measures as itself, at another size too.
-            foreach (char letter in "ЖШΩ")
+            finally
             {
-                Assert.NotEqual(standIn, fonts.Advance(letter, 20f, false));
-                Assert.NotEqual(fonts.Advance('?', 40f, true), fonts.Advance(letter, 40f, true));
+                fonts.Unload();
             }
-            Assert.Equal(standIn, fonts.Advance('?', 20f, false));
-        }
-        finally
-        {
-            fonts.Unload();
-            GameWindow.Close();
-        }
+        });
     }
 
     [Fact]
     public void A_frames_faces_baked_side_by_side_measure_as_faces_baked_when_first_drawn_and_one_pixel_size_bakes_once()
     {
-        if (!GameWindow.TryOpen(320, 240, "fonts", vsync: false, out var reason))
+        WithTwoFontSets((whenDrawn, ahead) =>
         {
-            output.WriteLine("SKIPPED: no window can be opened here: " + reason);
-            return;
-        }
-        var whenDrawn = new InterfaceFonts();
-        var ahead = new InterfaceFonts();
-        try
-        {
-            if (ahead.family == "built-in")
-            {
-                output.WriteLine("SKIPPED: no TrueType font is installed");
-                return;
-            }
             // 32 px is baked at twice its size, as 64 px is at its own: the two share one face.
             var sizes = new (float px, bool bold)[] { (22f, false), (32f, true), (64f, true), (110f, true) };
             var frame = new InterfaceDrawList();
@@ -82,31 +66,14 @@ public class InterfaceFontTests(ITestOutputHelper output)
 
             ahead.BakeMissing(frame, null);
             Assert.Equal(3, ahead.facesBaked);
-        }
-        finally
-        {
-            whenDrawn.Unload();
-            ahead.Unload();
-            GameWindow.Close();
-        }
+        });
     }
+
     [Fact]
     public void Faces_baked_ahead_measure_as_faces_baked_when_first_drawn_and_a_size_is_taken_from_its_bake_not_baked_again()
     {
-        if (!GameWindow.TryOpen(320, 240, "fonts", vsync: false, out var reason))
+        WithTwoFontSets((whenDrawn, ahead) =>
         {
-            output.WriteLine("SKIPPED: no window can be opened here: " + reason);
-            return;
-        }
-        var whenDrawn = new InterfaceFonts();
-        var ahead = new InterfaceFonts();
-        try
-        {
-            if (ahead.family == "built-in")
-            {
-                output.WriteLine("SKIPPED: no TrueType font is installed");
-                return;
-            }
             // The first frame's face is baked as it is drawn; the rest of the sizes then bake on workers.
             Assert.Equal(whenDrawn.Advance('W', 18f, false), ahead.Advance('W', 18f, false));
             ahead.BakeAhead();
@@ -126,12 +93,30 @@ public class InterfaceFontTests(ITestOutputHelper output)
             // 64 px bold shares the face of 32 px bold (baked at twice its size): four faces more, not five.
             Assert.Equal(5, ahead.facesBaked);
             Assert.Equal(whenDrawn.facesBaked, ahead.facesBaked);
-        }
-        finally
+        });
+    }
+
+    /// <summary>Runs <paramref name="body"/> with two separate sets of the interface fonts (skipped where no TrueType font is installed).</summary>
+    void WithTwoFontSets(Action<InterfaceFonts, InterfaceFonts> body)
+    {
+        SmallWindow.Run(output, "fonts", () =>
         {
-            whenDrawn.Unload();
-            ahead.Unload();
-            GameWindow.Close();
-        }
+            var whenDrawn = new InterfaceFonts();
+            var ahead = new InterfaceFonts();
+            try
+            {
+                if (ahead.family == "built-in")
+                {
+                    output.WriteLine("SKIPPED: no TrueType font is installed");
+                    return;
+                }
+                body(whenDrawn, ahead);
+            }
+            finally
+            {
+                whenDrawn.Unload();
+                ahead.Unload();
+            }
+        });
     }
 }

@@ -1,5 +1,4 @@
 using Lanesplit.Desktop.Rendering;
-using Lanesplit.Desktop.Window;
 using Lanesplit.Game.Scenery;
 using Xunit.Abstractions;
 using Raylib = Raylib_cs.Raylib;
@@ -10,17 +9,10 @@ namespace Lanesplit.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class MirrorRenderingTests(ITestOutputHelper output)
 {
-    const int Width = 320, Height = 240;
-
     [Fact]
     public void A_bright_object_above_a_mirror_floor_appears_below_it_in_the_picture()
     {
-        if (!GameWindow.TryOpen(Width, Height, "mirror", vsync: false, out var reason))
-        {
-            output.WriteLine("SKIPPED: no window can be opened here: " + reason);
-            return;
-        }
-        try
+        SmallWindow.Run(output, "mirror", () =>
         {
             foreach (bool mirrored in new[] { true, false })
             {
@@ -50,21 +42,9 @@ public class MirrorRenderingTests(ITestOutputHelper output)
                 lamp.AddComponent<MeshFilter>().sharedMesh = Box();
                 lamp.AddComponent<MeshRenderer>().sharedMaterial = new Material("White", Shader.Unlit) { color = Color.white };
 
-                GameWindow.BeginFrame();
-                runtime.Frame(1f / 60f);
-                var shot = Path.Combine(Path.GetTempPath(), $"lanesplit-mirror-{Guid.NewGuid():N}.png");
-                Assert.True(GameWindow.SaveScreenshot(shot, out var failure), failure);
-                GameWindow.EndFrame();
+                var image = SmallWindow.Shoot(runtime);
                 renderer.Dispose();
-                var image = Raylib.LoadImage(shot);
-                File.Delete(shot);
-                // Picture rows run from the top; screen points from the bottom.
-                byte Red(Vector3 world)
-                {
-                    var s = cam.WorldToScreenPoint(world);
-                    int x = Math.Clamp((int)s.X, 0, image.Width - 1), y = Math.Clamp(image.Height - 1 - (int)s.Y, 0, image.Height - 1);
-                    return Raylib.GetImageColor(image, x, y).R;
-                }
+                byte Red(Vector3 world) => SmallWindow.At(image, cam, world).R;
                 byte box = Red(lamp.transform.position), below = Red(new Vector3(0f, -1.5f, 2f)), beside = Red(new Vector3(6f, -1.5f, 2f));
                 Raylib.UnloadImage(image);
                 output.WriteLine($"mirror {mirrored}: box {box}, below {below}, beside {beside}");
@@ -74,22 +54,13 @@ public class MirrorRenderingTests(ITestOutputHelper output)
                 if (mirrored) Assert.True(below > 150, $"the box's mirror image shows below it ({below})");
                 else Assert.True(below < 40, $"without the mirror the floor below the box is black ({below})");
             }
-        }
-        finally
-        {
-            GameWindow.Close();
-        }
+        });
     }
 
     [Fact]
     public void A_culling_rectangle_leaves_out_what_lies_wholly_outside_it_and_draws_whole_what_reaches_into_it()
     {
-        if (!GameWindow.TryOpen(Width, Height, "culling", vsync: false, out var reason))
-        {
-            output.WriteLine("SKIPPED: no window can be opened here: " + reason);
-            return;
-        }
-        try
+        SmallWindow.Run(output, "culling", () =>
         {
             using var runtime = new Runtime();
             var renderer = new SceneRenderer(runtime);
@@ -112,29 +83,15 @@ public class MirrorRenderingTests(ITestOutputHelper output)
             var outside = Cube(-3f);
             var across = Cube(0f);
 
-            GameWindow.BeginFrame();
-            runtime.Frame(1f / 60f);
-            var shot = Path.Combine(Path.GetTempPath(), $"lanesplit-culling-{Guid.NewGuid():N}.png");
-            Assert.True(GameWindow.SaveScreenshot(shot, out var failure), failure);
-            GameWindow.EndFrame();
+            var image = SmallWindow.Shoot(runtime);
             renderer.Dispose();
-            var image = Raylib.LoadImage(shot);
-            File.Delete(shot);
-            byte Red(Vector3 world)
-            {
-                var p = cam.WorldToScreenPoint(world);
-                return Raylib.GetImageColor(image, (int)p.X, image.Height - 1 - (int)p.Y).R;
-            }
+            byte Red(Vector3 world) => SmallWindow.At(image, cam, world).R;
             byte left = Red(outside.transform.position), acrossLeft = Red(new Vector3(-0.3f, 0f, 8f)), acrossRight = Red(new Vector3(0.3f, 0f, 8f));
             Raylib.UnloadImage(image);
             output.WriteLine($"outside {left}, across: left {acrossLeft}, right {acrossRight}");
             Assert.True(left < 40, $"the cube wholly left of the rectangle is left out ({left})");
             Assert.True(acrossLeft > 200 && acrossRight > 200, $"the cube across its edge is drawn whole ({acrossLeft}, {acrossRight})");
-        }
-        finally
-        {
-            GameWindow.Close();
-        }
+        });
     }
 
     /// <summary>A 1 m cube wound clockwise from outside.</summary>

@@ -1,5 +1,4 @@
 using Lanesplit.Desktop.Rendering;
-using Lanesplit.Desktop.Window;
 using Xunit.Abstractions;
 using Raylib = Raylib_cs.Raylib;
 
@@ -9,20 +8,13 @@ namespace Lanesplit.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class RenderingInstanceTests(ITestOutputHelper output)
 {
-    const int Width = 320, Height = 240;
-
     /// <summary>Enough equal blocks per material that the later groups start past the driver's 2 KB attribute-offset range.</summary>
     const int BlocksPerMaterial = 48;
 
     [Fact]
     public void Groups_late_in_the_instance_buffer_draw_the_same_picture_from_a_base_instance_as_with_moved_pointers()
     {
-        if (!GameWindow.TryOpen(Width, Height, "instances", vsync: false, out var reason))
-        {
-            output.WriteLine("SKIPPED: no window can be opened here: " + reason);
-            return;
-        }
-        try
+        SmallWindow.Run(output, "instances", () =>
         {
             using var runtime = new Runtime();
             var renderer = new SceneRenderer(runtime);
@@ -63,25 +55,15 @@ public class RenderingInstanceTests(ITestOutputHelper output)
                 if (fromInstance[i] != movedPointers[i] || fromInstance[i + 1] != movedPointers[i + 1] || fromInstance[i + 2] != movedPointers[i + 2]) differing++;
             }
             output.WriteLine($"base instance available: {InstancedDraw.available}; lit pixels {lit}, differing {differing}");
-            Assert.True(lit > Width * Height / 10, $"the blocks are drawn ({lit} lit pixels)");
+            Assert.True(lit > SmallWindow.Width * SmallWindow.Height / 10, $"the blocks are drawn ({lit} lit pixels)");
             Assert.Equal(0, differing);
-        }
-        finally
-        {
-            GameWindow.Close();
-        }
+        });
     }
 
     /// <summary>One frame of the scene as RGBA bytes, rows from the top.</summary>
     static byte[] Shoot(Runtime runtime)
     {
-        GameWindow.BeginFrame();
-        runtime.Frame(1f / 60f);
-        var shot = Path.Combine(Path.GetTempPath(), $"lanesplit-instances-{Guid.NewGuid():N}.png");
-        Assert.True(GameWindow.SaveScreenshot(shot, out var failure), failure);
-        GameWindow.EndFrame();
-        var image = Raylib.LoadImage(shot);
-        File.Delete(shot);
+        var image = SmallWindow.Shoot(runtime);
         var pixels = new byte[image.Width * image.Height * 4];
         for (int y = 0; y < image.Height; y++)
             for (int x = 0; x < image.Width; x++)

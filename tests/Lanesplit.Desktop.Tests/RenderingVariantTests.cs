@@ -1,5 +1,4 @@
 using Lanesplit.Desktop.Rendering;
-using Lanesplit.Desktop.Window;
 using Xunit.Abstractions;
 using Raylib = Raylib_cs.Raylib;
 
@@ -9,17 +8,10 @@ namespace Lanesplit.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class RenderingVariantTests(ITestOutputHelper output)
 {
-    const int Width = 320, Height = 240;
-
     [Fact]
     public void A_surface_without_a_texture_looks_as_it_does_over_a_plain_white_one()
     {
-        if (!GameWindow.TryOpen(Width, Height, "variants", vsync: false, out var reason))
-        {
-            output.WriteLine("SKIPPED: no window can be opened here: " + reason);
-            return;
-        }
-        try
+        SmallWindow.Run(output, "variants", () =>
         {
             using var runtime = new Runtime();
             var renderer = new SceneRenderer(runtime);
@@ -42,31 +34,21 @@ public class RenderingVariantTests(ITestOutputHelper output)
             var plain = Block("Plain", new Vector3(-1f, 0f, 0f), new Material("Paint") { color = new Color(0.9f, 0.4f, 0.2f), smoothness = 0f });
             var textured = Block("Textured", new Vector3(1f, 0f, 0f), new Material("Paint on white") { color = new Color(0.9f, 0.4f, 0.2f), smoothness = 0f, mainTexture = white });
 
-            GameWindow.BeginFrame();
-            runtime.Frame(1f / 60f);
-            var shot = Path.Combine(Path.GetTempPath(), $"lanesplit-variants-{Guid.NewGuid():N}.png");
-            Assert.True(GameWindow.SaveScreenshot(shot, out var failure), failure);
-            GameWindow.EndFrame();
+            var image = SmallWindow.Shoot(runtime);
             renderer.Dispose();
-            var image = Raylib.LoadImage(shot);
-            File.Delete(shot);
             int worst = 0;
             // Spots mirrored about the view's centre line: the same light and the same fog on both blocks.
             foreach (var spot in (Vector3[])[new(0f, 0.3f, -0.5f), new(0.3f, -0.2f, -0.5f), new(-0.2f, 0.1f, -0.5f)])
             {
-                var a = Pixel(image, cam, plain.transform.position + spot);
-                var b = Pixel(image, cam, textured.transform.position + spot with { X = -spot.X });
+                var a = SmallWindow.At(image, cam, plain.transform.position + spot);
+                var b = SmallWindow.At(image, cam, textured.transform.position + spot with { X = -spot.X });
                 Assert.True(a.R > 40, $"the block is drawn ({a.R})");
                 worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
             }
             Raylib.UnloadImage(image);
             output.WriteLine($"largest difference {worst}");
             Assert.True(worst <= 2, $"the untextured block differs by {worst} levels");
-        }
-        finally
-        {
-            GameWindow.Close();
-        }
+        });
     }
 
     static GameObject Block(string name, Vector3 at, Material material)
@@ -76,13 +58,5 @@ public class RenderingVariantTests(ITestOutputHelper output)
         go.AddComponent<MeshFilter>().sharedMesh = new Lanesplit.Game.Procedural.Meshes.MeshBuilder().Box(Vector3.Zero, Vector3.One).ToMesh("block");
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
         return go;
-    }
-
-    static Raylib_cs.Color Pixel(Raylib_cs.Image image, Camera cam, Vector3 world)
-    {
-        // Picture rows run from the top; screen points from the bottom.
-        var s = cam.WorldToScreenPoint(world);
-        int x = Math.Clamp((int)s.X, 0, image.Width - 1), y = Math.Clamp(image.Height - 1 - (int)s.Y, 0, image.Height - 1);
-        return Raylib.GetImageColor(image, x, y);
     }
 }
