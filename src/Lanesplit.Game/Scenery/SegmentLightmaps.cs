@@ -68,9 +68,10 @@ public static class SegmentLightmaps
         {
             if (cache.TryGetValue(key, out var known)) return known;
         }
+        // Two runtimes may bake the same segment at once; the first bake stored is the one every
+        // later start shares, so a level started again always gets the very maps it had before.
         var baked = Bake(segment, template, sunDirection, sunLight, ambient);
-        lock (cacheLock) cache[key] = baked;
-        return baked;
+        lock (cacheLock) return cache.TryAdd(key, baked) ? baked : cache[key];
     }
 
     static Baked Bake(string segment, GameObject template, Vector3 sunDirection, Color sunLight, Color ambient)

@@ -86,4 +86,27 @@ public sealed class BakedRoadTests
         using (new LevelWorld("Level3"))
             for (int i = 0; i < first.Length; i++) Assert.Same(first[i], LightmapSettings.lightmaps[i].lightmapColor);
     }
+
+    [Fact]
+    public void Two_rides_baking_the_same_road_at_once_leave_one_set_of_maps_for_every_later_start()
+    {
+        // A sun no level has, so both rides miss what earlier tests baked and bake at the same time.
+        var plan = Lanesplit.Game.Levels.LevelPlans.CityByDay;
+        var sun = new Vector3(0.3f, -0.8f, 0.1f);
+        var sunLight = new Color(0.9f, 0.8f, 0.7f);
+        Texture2D[] BakeInOwnRide(Barrier? startTogether)
+        {
+            using var world = new LevelWorld("Level1");
+            startTogether?.SignalAndWait();
+            SegmentLightmaps.Prepare(plan.segments, sun, sunLight, plan.look.ambient);
+            return Array.ConvertAll(LightmapSettings.lightmaps, m => m.lightmapColor!);
+        }
+        using var bothReady = new Barrier(2);
+        var baked = new Texture2D[2][];
+        var rides = new[] { new Thread(() => baked[0] = BakeInOwnRide(bothReady)), new Thread(() => baked[1] = BakeInOwnRide(bothReady)) };
+        foreach (var ride in rides) ride.Start();
+        foreach (var ride in rides) ride.Join();
+        var later = BakeInOwnRide(null);
+        Assert.All(baked, maps => Assert.Equal(later, maps, ReferenceEqualityComparer.Instance));
+    }
 }
