@@ -6,16 +6,20 @@ namespace Lanesplit.Desktop.Hosting;
 
 /// <summary>
 /// A log of where each windowed frame goes (<c>--frame-log PATH</c>): the wall time and the main
-/// thread's processor time at each marked point of the frame, and notes of rare events (a GPU
+/// thread's processor time and the bytes it allocated at each marked point of the frame, and notes of rare events (a GPU
 /// upload, a slow draw, the first draw of a program in a drawing state, a collection). On a
 /// processor-run OpenGL a shader compile is all processor time and a wait for the rasteriser
 /// threads none, so the two figures tell them apart. Marks go into fixed arrays and are written
-/// when the run ends; only notes allocate. The static members do nothing while no log is open.
+/// when the run ends; only notes allocate, and the bytes of a note's text are left out of the
+/// figures, so a frame's bytes are the game's own. The static members do nothing while no log is open.
 /// </summary>
 internal sealed class FrameLog
 {
     /// <summary>Marks kept by a run's log: half an hour at 50 frames a second and a dozen marks a frame.</summary>
     const int RunMarks = 1 << 20;
+
+    /// <summary>Room for a run's notes from the start, so the list does not grow inside a frame being measured.</summary>
+    const int NoteRoom = 1 << 16;
 
     /// <summary>A draw or upload taking more of the main thread's time than this, or more wall time than <see cref="SlowWallMs"/>, is noted (a compile, a wait for the rasterisers).</summary>
     const double SlowCpuMs = 2.0, SlowWallMs = 5.0;
@@ -28,11 +32,12 @@ internal sealed class FrameLog
     readonly string[] names;
     readonly int[] frames;
     readonly float[] wallMs, cpuMs;
-    readonly List<(int frame, string text)> notes = new();
+    readonly long[] allocated;
+    readonly List<(int frame, string text)> notes = new(NoteRoom);
     readonly HashSet<long> seen = new();
     readonly int[] collections = new int[3];
     int marks, frame;
-    long frameStartTicks, frameStartCpu, stepStartTicks, stepStartCpu;
+    long frameStartTicks, frameStartCpu, frameStartAllocated, notesAllocated, stepStartTicks, stepStartCpu;
 
     /// <summary>A log keeping up to <paramref name="capacity"/> marks; later ones are left out.</summary>
     public FrameLog(int capacity = RunMarks)
@@ -41,6 +46,7 @@ internal sealed class FrameLog
         frames = new int[capacity];
         wallMs = new float[capacity];
         cpuMs = new float[capacity];
+        allocated = new long[capacity];
     }
 
     public static void Open() => active = new FrameLog();
@@ -80,16 +86,25 @@ internal sealed class FrameLog
         frame++;
         frameStartTicks = clock.ElapsedTicks;
         frameStartCpu = ThreadMicroseconds();
+        frameStartAllocated = GC.GetAllocatedBytesForCurrentThread();
+        notesAllocated = 0;
         for (int g = 0; g < collections.Length; g++)
         {
             int n = GC.CollectionCount(g);
-            if (n != collections[g] && frame > 1) notes.Add((frame, "collection of generation " + g));
+            if (n != collections[g] && frame > 1) AddNote("collection of generation " + g);
             collections[g] = n;
         }
         Add("begin");
     }
 
-    internal void AddNote(string text) => notes.Add((frame, text));
+    internal void AddNote(string text)
+    {
+        notes.Add((frame, text));
+        notesAllocated += StringBytes(text);
+    }
+
+    /// <summary>The heap size of a string on a 64-bit runtime: header, method table and length, the characters and a terminator, rounded up to 8.</summary>
+    static long StringBytes(string text) => (20 + 2L * (text.Length + 1) + 7) & ~7L;
 
     internal void Add(string name)
     {
@@ -98,10 +113,11 @@ internal sealed class FrameLog
         frames[marks] = frame;
         wallMs[marks] = (float)((clock.ElapsedTicks - frameStartTicks) * 1000.0 / Stopwatch.Frequency);
         cpuMs[marks] = (ThreadMicroseconds() - frameStartCpu) / 1000f;
+        allocated[marks] = GC.GetAllocatedBytesForCurrentThread() - frameStartAllocated - notesAllocated;
         marks++;
     }
 
-    /// <summary>Writes the log and closes it: one line per frame with each mark as name=wall/cpu, then the frame's notes after " | ".</summary>
+    /// <summary>Writes the log and closes it: one line per frame with each mark as name=wall/cpu/bytes, then the frame's notes after " | ".</summary>
     public static void Write(string path, string scene)
     {
         if (active == null) return;
@@ -119,14 +135,14 @@ internal sealed class FrameLog
 
     internal void WriteTo(TextWriter w, string scene)
     {
-        w.WriteLine($"# frame log of {scene}: each mark is wall ms / main thread processor ms since the frame began");
+        w.WriteLine($"# frame log of {scene}: each mark is wall ms / main thread processor ms / main thread bytes allocated since the frame began");
         int n = 0, note = 0;
         while (n < marks)
         {
             int f = frames[n];
             w.Write(f.ToString(CultureInfo.InvariantCulture));
             for (; n < marks && frames[n] == f; n++)
-                w.Write(string.Create(CultureInfo.InvariantCulture, $" {names[n]}={wallMs[n]:F2}/{cpuMs[n]:F2}"));
+                w.Write(string.Create(CultureInfo.InvariantCulture, $" {names[n]}={wallMs[n]:F2}/{cpuMs[n]:F2}/{allocated[n]}"));
             while (note < notes.Count && notes[note].frame < f) note++;
             for (; note < notes.Count && notes[note].frame == f; note++) w.Write(" | " + notes[note].text);
             w.WriteLine();

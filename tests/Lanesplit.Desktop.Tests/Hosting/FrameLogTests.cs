@@ -30,7 +30,32 @@ public class FrameLogTests
             lines[1..].Select(MarkNames));
     }
 
-    /// <summary>A line with each mark's figures (name=wall/cpu) cut down to the name.</summary>
+    [Fact]
+    public void A_mark_counts_the_bytes_the_frame_allocated_but_not_the_text_of_its_notes()
+    {
+        var log = new FrameLog(capacity: 64);
+        byte[]? kept = null;
+        for (int frame = 0; frame < 3; frame++)
+        {
+            log.Begin();
+            log.AddNote(new string('x', 100 + frame));
+            log.Add("noted");
+            kept = new byte[1000];
+            log.Add("allocated");
+        }
+        GC.KeepAlive(kept);
+
+        var text = new StringWriter();
+        log.WriteTo(text, "Garage");
+        var last = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.Equal(0, BytesAt(last, "noted"));
+        Assert.InRange(BytesAt(last, "allocated"), 1000, 1100);
+    }
+
+    static long BytesAt(string line, string mark) =>
+        long.Parse(line.Split(' ').First(word => word.StartsWith(mark + "=")).Split('/')[^1]);
+
+    /// <summary>A line with each mark's figures (name=wall/cpu/bytes) cut down to the name.</summary>
     static string MarkNames(string line) =>
         string.Join(' ', line.Split(' ').Select(word => word.Contains('=') ? word[..word.IndexOf('=')] : word));
 }
