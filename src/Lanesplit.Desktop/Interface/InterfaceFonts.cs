@@ -118,14 +118,50 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
             boldPath = boldFile ?? regularFile;
             return;
         }
-        foreach (var (r, b) in Families)
+        if (InstalledFamily() is not { } family)
         {
-            if (!File.Exists(r)) continue;
-            regularPath = r;
-            boldPath = File.Exists(b) ? b : r;
+            Warn("no TrueType font (DejaVu, Liberation or Noto Sans) is installed");
             return;
         }
-        Warn("no TrueType font (DejaVu, Liberation or Noto Sans) is installed");
+        (regularPath, boldPath) = family;
+        TakeLaunchBakes();
+    }
+
+    /// <summary>The first family installed, regular and bold (the regular face standing in for a missing bold one).</summary>
+    static (string regular, string bold)? InstalledFamily()
+    {
+        foreach (var (r, b) in Families)
+            if (File.Exists(r)) return (r, File.Exists(b) ? b : r);
+        return null;
+    }
+
+    /// <summary>The bakes begun by <see cref="BeginBake"/>, per rung (regular, bold), until the first fonts of the installed family take them.</summary>
+    static (Task<Prepared?>?[] regular, Task<Prepared?>?[] bold)? launchBakes;
+
+    /// <summary>
+    /// Starts baking every size of the installed family on workers, for the first fonts made here;
+    /// the program calls it before it opens the window, so that the start-up's first frames find
+    /// their faces ready (they baked 3 and 6 faces side by side, 20–50 ms each time).
+    /// </summary>
+    public static void BeginBake()
+    {
+        if (launchBakes != null || InstalledFamily() is not { } family) return;
+        var regularBakes = new Task<Prepared?>?[Sizes.Length];
+        var boldBakes = new Task<Prepared?>?[Sizes.Length];
+        for (int rung = 0; rung < Sizes.Length; rung++)
+        {
+            Start(regularBakes, rung, family.regular);
+            Start(boldBakes, rung, family.bold);
+        }
+        launchBakes = (regularBakes, boldBakes);
+    }
+
+    void TakeLaunchBakes()
+    {
+        if (launchBakes is not { } bakes) return;
+        launchBakes = null;
+        Array.Copy(bakes.regular, aheadRegular, Sizes.Length);
+        Array.Copy(bakes.bold, aheadBold, Sizes.Length);
     }
 
     /// <summary>Faces baked so far, each pixel size and set once.</summary>
@@ -235,9 +271,15 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     void StartAhead(bool isBold, int rung)
     {
         var faces = isBold ? bold : regular;
-        var ahead = isBold ? aheadBold : aheadRegular;
         var path = isBold ? boldPath : regularPath;
-        if (path == null || faces[rung] != null || SameBake(faces, rung, complete: false) != null || ahead[rung] != null) return;
+        if (path == null || faces[rung] != null || SameBake(faces, rung, complete: false) != null) return;
+        Start(isBold ? aheadBold : aheadRegular, rung, path);
+    }
+
+    /// <summary>Begins the rung's bake on a worker unless one is begun for it, sharing the bake of a lower rung of the same pixel size.</summary>
+    static void Start(Task<Prepared?>?[] ahead, int rung, string path)
+    {
+        if (ahead[rung] != null) return;
         for (int other = 0; other < rung; other++)
             if (ahead[other] != null && BakeSize(other) == BakeSize(rung))
             {
