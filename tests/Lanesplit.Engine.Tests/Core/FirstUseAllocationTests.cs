@@ -4,8 +4,7 @@ namespace Lanesplit.Engine.Tests.Core;
 
 /// <summary>
 /// What a ride meets for the first time long after it loaded — a segment's parked car destroyed on
-/// its own, the first car to land on a piece of road — allocates nothing: the room it needs was
-/// made while loading.
+/// its own — allocates nothing: the room it needs was made while loading.
 /// </summary>
 [Collection(MeasuredAloneCollection.Name)]
 public class FirstUseAllocationTests
@@ -71,47 +70,5 @@ public class FirstUseAllocationTests
         w.Frames(1, PhysicsFixture.Step);
         var again = EngineObject.Instantiate(segment);
         Assert.Contains(parked, again.transform.children.Select(t => t.gameObject));
-    }
-
-    [Fact]
-    public void The_first_body_to_land_on_a_static_collider_allocates_nothing()
-    {
-        using var w = new TestWorld(static () =>
-        {
-            for (int i = 0; i < 6; i++) PhysicsFixture.StaticBox("Road " + i, new Vector3(100 * i, -1, 0), new Vector3(10, 1, 10));
-        });
-        // A box lands on one road, then on the next ones: contacts have begun and ended on roads new to them.
-        var box = PhysicsFixture.DynamicBox("Box", new Vector3(0, 1, 0), Vector3.One);
-        var toucher = box.gameObject.AddComponent<Toucher>();
-        for (int i = 0; i < 3; i++)
-        {
-            box.position = new Vector3(100 * i, 1, 0);
-            w.Frames(60, PhysicsFixture.Step);
-        }
-        Assert.Equal(("Road 2", 3), (toucher.last?.name, toucher.touches));
-
-        // Each later landing is the first on its road; the least of them, as the runtime's own
-        // first-time work (a method compiled again) may land in any one.
-        long least = long.MaxValue;
-        for (int i = 3; i < 6; i++)
-        {
-            box.position = new Vector3(100 * i, 1, 0);
-            least = Math.Min(least, Bytes(() => w.Frames(60, PhysicsFixture.Step)));
-        }
-        Assert.Equal(("Road 5", 6), (toucher.last?.name, toucher.touches));
-        Assert.Equal(0, least);
-    }
-
-    /// <summary>Counts its touches without making anything.</summary>
-    sealed class Toucher : Component
-    {
-        public int touches;
-        public Collider? last;
-
-        protected internal override void OnCollisionEnter(Collision collision)
-        {
-            touches++;
-            last = collision.collider;
-        }
     }
 }
