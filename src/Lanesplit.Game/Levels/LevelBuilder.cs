@@ -43,6 +43,7 @@ public static class LevelBuilder
             EngineObject.Instantiate(first, Vector3.Zero, Quaternion.Identity);
         }
         var rig = RideRig.Build(Start, farClip: RoadLayout.FogEnd + 80f);
+        PrepareScoreTexts();
         // The advertising's game-over call listens here.
         rig.manager.finishMenu?.AddComponent<GameOverEvent>();
         Ads.AdsContent.AddRideAds(rig.manager.finishMenu);
@@ -50,6 +51,14 @@ public static class LevelBuilder
         // A road whose cars drive with their lamps on is ridden at night: the bike lights up too.
         if (plan.litCars) new GameObject("Bike Night Lights").AddComponent<BikeNightLights>();
         LevelMusic.Ensure(levelIndex);
+    }
+
+    /// <summary>Two gates passed within one floating score text's life show two at once: the copies are made now rather than at the first close pair.</summary>
+    const int ScoreTextsAtOnce = 3;
+
+    static void PrepareScoreTexts()
+    {
+        if (Resources.Has(ScoreText.Name) && Resources.Load(ScoreText.Name) is { } template) EngineObject.PrepareCopies(template, ScoreTextsAtOnce);
     }
 
     static void Spawner(LevelPlan plan)
