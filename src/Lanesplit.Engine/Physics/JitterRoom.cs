@@ -37,13 +37,33 @@ internal static class JitterRoom
     /// <summary>Contacts between two shapes at once in a world, with room to spare: a pile-up of a dozen cars on the road.</summary>
     const int PooledArbiters = 256;
 
-    /// <summary>Room in a world made now: its tree's free nodes, and a pool of the records of touching pairs (a touch more than ever before made one).</summary>
+    /// <summary>
+    /// Room in a world made now: its tree's free nodes, a pool of the records of touching pairs (a
+    /// touch more than ever before made one), and room in each shard of the map that finds a pair's
+    /// record (a pair's shard follows from its bodies' numbers, so in play the first touch landing in
+    /// an empty shard made its table: 160 bytes, and more at each new high).
+    /// </summary>
     public static void Reserve(World world)
     {
         FreeNodes(world.DynamicTree).EnsureCapacity(FreeTreeNodes);
         var pool = ArbiterPool(world);
         pool.EnsureCapacity(PooledArbiters);
         while (pool.Count < PooledArbiters) pool.Push(new Arbiter());
+        foreach (var shard in ArbiterShards(world)) shard.EnsureCapacity(PairsPerShard);
+    }
+
+    /// <summary>Touching pairs one shard of the map holds at once: a pile-up's pairs spread over a dozen or more shards.</summary>
+    const int PairsPerShard = 32;
+
+    /// <summary>
+    /// The shards of the world's map from touching pair to record. The map's type is Jitter's own and
+    /// cannot be named here, so it is reached by reflection, once per world.
+    /// </summary>
+    static Dictionary<ArbiterKey, Arbiter>[] ArbiterShards(World world)
+    {
+        const System.Reflection.BindingFlags Inside = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        var map = typeof(World).GetField("arbiters", Inside)!.GetValue(world)!;
+        return (Dictionary<ArbiterKey, Arbiter>[])map.GetType().GetField("dictionaries", Inside)!.GetValue(map)!;
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
