@@ -86,6 +86,11 @@ public class InterfaceFontTests(ITestOutputHelper output)
             frame.AddText(new Rect(0f, 0f, 600f, 200f), "Level", 0, 5, 14f, false, TextAnchor.MiddleCenter, false, Color.white);
             ahead.BakeMissing(frame, null);
             Assert.Equal(3, ahead.facesBaked);
+            // Its glyph tables were built on the worker: taking a finished face only makes its texture here.
+            Assert.True(SpinWait.SpinUntil(() => ahead.bakedAhead, TimeSpan.FromMinutes(1)));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ahead.Advance('W', 96f, false);
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
             var sizes = new (float px, bool bold)[] { (18f, false), (32f, true), (14f, false), (64f, true), (96f, false), (10f, true) };
             foreach (var (px, bold) in sizes)
                 foreach (char letter in "Wg?1\u2713")

@@ -78,7 +78,11 @@ public sealed class GameSession : IDisposable
     public static void BeginWarmUp(LaunchOptions options)
     {
         GameContent.BeginWarmUp(FirstScene(options));
-        if (!options.headless) Rendering.FontAtlas.BeginBake();
+        if (!options.headless)
+        {
+            Rendering.FontAtlas.BeginBake();
+            Interface.InterfaceFonts.BeginBake();
+        }
         _ = Task.Run(EngineWarmUp.CopySteps);
         _ = Task.Run(static () =>
         {

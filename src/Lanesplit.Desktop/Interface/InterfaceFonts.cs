@@ -81,7 +81,7 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     readonly Face?[] bold = new Face?[Sizes.Length];
     Face? builtIn;
     /// <summary>Every face baked, shared or replaced, each once: what <see cref="Unload"/> frees.</summary>
-    readonly List<Face> baked = new();
+    readonly List<Face> baked = new(2 * Sizes.Length + 2);
     bool warned;
 
     /// <summary>
@@ -90,7 +90,21 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     /// it in its frame, which cost 15–30 ms of the drawing thread the first time a menu screen, a
     /// ride's banner or a panel showed a new size.
     /// </summary>
-    readonly Task<FontBake?>?[] aheadRegular = new Task<FontBake?>?[Sizes.Length], aheadBold = new Task<FontBake?>?[Sizes.Length];
+    readonly Task<Prepared?>?[] aheadRegular = new Task<Prepared?>?[Sizes.Length], aheadBold = new Task<Prepared?>?[Sizes.Length];
+
+    /// <summary>
+    /// A face baked on a worker with its glyph tables already built there, so that the drawing
+    /// thread only makes its texture: the tables are some 50 KB a face, which the first frame to
+    /// show a new size (a run's finish panel, say) otherwise allocated.
+    /// </summary>
+    sealed record Prepared(FontBake bake, Face face)
+    {
+        public static Prepared? Make(string path, int size)
+        {
+            var bake = FontBake.Make(path, size, CommonCodepoints, mipmaps: false);
+            return bake == null ? null : new Prepared(bake, Tables(bake.described, owned: true));
+        }
+    }
     bool bakingAhead;
 
     /// <summary>Faces of the frame being prepared that are not baked yet, per rung: regular, bold.</summary>
@@ -104,18 +118,65 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
             boldPath = boldFile ?? regularFile;
             return;
         }
-        foreach (var (r, b) in Families)
+        if (InstalledFamily() is not { } family)
         {
-            if (!File.Exists(r)) continue;
-            regularPath = r;
-            boldPath = File.Exists(b) ? b : r;
+            Warn("no TrueType font (DejaVu, Liberation or Noto Sans) is installed");
             return;
         }
-        Warn("no TrueType font (DejaVu, Liberation or Noto Sans) is installed");
+        (regularPath, boldPath) = family;
+        TakeLaunchBakes();
+    }
+
+    /// <summary>The first family installed, regular and bold (the regular face standing in for a missing bold one).</summary>
+    static (string regular, string bold)? InstalledFamily()
+    {
+        foreach (var (r, b) in Families)
+            if (File.Exists(r)) return (r, File.Exists(b) ? b : r);
+        return null;
+    }
+
+    /// <summary>The bakes begun by <see cref="BeginBake"/>, per rung (regular, bold), until the first fonts of the installed family take them.</summary>
+    static (Task<Prepared?>?[] regular, Task<Prepared?>?[] bold)? launchBakes;
+
+    /// <summary>
+    /// Starts baking every size of the installed family on workers, for the first fonts made here;
+    /// the program calls it before it opens the window, so that the start-up's first frames find
+    /// their faces ready (they baked 3 and 6 faces side by side, 20–50 ms each time).
+    /// </summary>
+    public static void BeginBake()
+    {
+        if (launchBakes != null || InstalledFamily() is not { } family) return;
+        var regularBakes = new Task<Prepared?>?[Sizes.Length];
+        var boldBakes = new Task<Prepared?>?[Sizes.Length];
+        for (int rung = 0; rung < Sizes.Length; rung++)
+        {
+            Start(regularBakes, rung, family.regular);
+            Start(boldBakes, rung, family.bold);
+        }
+        launchBakes = (regularBakes, boldBakes);
+    }
+
+    void TakeLaunchBakes()
+    {
+        if (launchBakes is not { } bakes) return;
+        launchBakes = null;
+        Array.Copy(bakes.regular, aheadRegular, Sizes.Length);
+        Array.Copy(bakes.bold, aheadBold, Sizes.Length);
     }
 
     /// <summary>Faces baked so far, each pixel size and set once.</summary>
     internal int facesBaked => baked.Count;
+
+    /// <summary>Whether every bake begun ahead and not yet taken has finished on its worker.</summary>
+    internal bool bakedAhead
+    {
+        get
+        {
+            for (int rung = 0; rung < Sizes.Length; rung++)
+                if (aheadRegular[rung] is { IsCompleted: false } || aheadBold[rung] is { IsCompleted: false }) return false;
+            return true;
+        }
+    }
 
     public string family => regularPath != null ? Path.GetFileNameWithoutExtension(regularPath) : "built-in";
 
@@ -210,9 +271,15 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     void StartAhead(bool isBold, int rung)
     {
         var faces = isBold ? bold : regular;
-        var ahead = isBold ? aheadBold : aheadRegular;
         var path = isBold ? boldPath : regularPath;
-        if (path == null || faces[rung] != null || SameBake(faces, rung, complete: false) != null || ahead[rung] != null) return;
+        if (path == null || faces[rung] != null || SameBake(faces, rung, complete: false) != null) return;
+        Start(isBold ? aheadBold : aheadRegular, rung, path);
+    }
+
+    /// <summary>Begins the rung's bake on a worker unless one is begun for it, sharing the bake of a lower rung of the same pixel size.</summary>
+    static void Start(Task<Prepared?>?[] ahead, int rung, string path)
+    {
+        if (ahead[rung] != null) return;
         for (int other = 0; other < rung; other++)
             if (ahead[other] != null && BakeSize(other) == BakeSize(rung))
             {
@@ -220,11 +287,11 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
                 return;
             }
         int size = BakeSize(rung);
-        ahead[rung] = Task.Run(() => FontBake.Make(path, size, CommonCodepoints, mipmaps: false));
+        ahead[rung] = Task.Run(() => Prepared.Make(path, size));
     }
 
     /// <summary>The bake begun ahead for this rung, no longer held for any rung; null when none was begun.</summary>
-    Task<FontBake?>? ClaimAhead(bool isBold, int rung)
+    Task<Prepared?>? ClaimAhead(bool isBold, int rung)
     {
         var ahead = isBold ? aheadBold : aheadRegular;
         var task = ahead[rung];
@@ -237,9 +304,9 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     /// <summary>The face baked ahead for this rung, made a texture here (waiting for its worker if it is still baking); null when none was begun or it failed.</summary>
     Face? TakeAhead(bool isBold, int rung)
     {
-        if (ClaimAhead(isBold, rung)?.GetAwaiter().GetResult() is not { } bake) return null;
+        if (ClaimAhead(isBold, rung)?.GetAwaiter().GetResult() is not { } prepared) return null;
         if (Hosting.FrameLog.enabled) Hosting.FrameLog.Note($"interface face of {BakeSize(rung)} px taken from its bake ahead");
-        return Keep(Install(bake.Upload()));
+        return Keep(Install(prepared));
     }
 
     /// <summary>The built-in face, after a warning when <paramref name="path"/> could not be read (it is not tried again at other sizes).</summary>
@@ -284,19 +351,19 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         Array.Clear(missingRegular);
         Array.Clear(missingBold);
         if (Hosting.FrameLog.enabled) Hosting.FrameLog.Note($"{wanted.Count} interface faces baked side by side");
-        var bakes = new Task<FontBake?>[wanted.Count];
+        var bakes = new Task<Prepared?>[wanted.Count];
         for (int i = 0; i < wanted.Count; i++)
         {
             var (isBold, rung, path) = wanted[i];
-            bakes[i] = ClaimAhead(isBold, rung) ?? Task.Run(() => FontBake.Make(path, BakeSize(rung), CommonCodepoints, mipmaps: false));
+            bakes[i] = ClaimAhead(isBold, rung) ?? Task.Run(() => Prepared.Make(path, BakeSize(rung)));
         }
         for (int i = 0; i < wanted.Count; i++)
         {
-            var bake = bakes[i].GetAwaiter().GetResult();
+            var prepared = bakes[i].GetAwaiter().GetResult();
             var (isBold, rung, _) = wanted[i];
             // A face that failed here is baked again, and warned of, when first drawn.
-            if (bake == null) continue;
-            var face = Keep(Install(bake.Upload()));
+            if (prepared == null) continue;
+            var face = Keep(Install(prepared));
             if (face != null) (isBold ? bold : regular)[rung] = face;
         }
     }
@@ -343,20 +410,40 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     }
 
     /// <summary>Wraps a loaded font, or frees it and gives null when it holds nothing to draw with.</summary>
-    static Face? Install(RlFont font)
+    static Face? Install(RlFont font) => MakeReady(font) ? Wrap(font, true) : null;
+
+    /// <summary>A face prepared on a worker, given its texture here; null (its font freed) when it holds nothing to draw with.</summary>
+    static Face? Install(Prepared prepared)
+    {
+        var font = prepared.bake.Upload();
+        if (!MakeReady(font)) return null;
+        prepared.face.font = font;
+        return prepared.face;
+    }
+
+    /// <summary>Gives a loaded font bilinear filtering; false (the font freed) when it has no glyphs or no texture of its own.</summary>
+    static bool MakeReady(RlFont font)
     {
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
-            return null;
+            return false;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return Wrap(font, true);
+        return true;
     }
 
     static Face Wrap(RlFont font, bool owned)
     {
-        var face = new Face { font = font, owned = owned, baseSize = Math.Max(1, font.BaseSize), glyphs = new Glyph[font.GlyphCount] };
+        var face = Tables(font, owned);
+        face.font = font;
+        return face;
+    }
+
+    /// <summary>A face's glyph tables read from <paramref name="font"/>'s glyphs and rectangles (its texture is not touched, so any thread may build them).</summary>
+    static Face Tables(RlFont font, bool owned)
+    {
+        var face = new Face { owned = owned, baseSize = Math.Max(1, font.BaseSize), glyphs = new Glyph[font.GlyphCount] };
         Array.Fill(face.map, (short)-1);
         float pad = MathF.Min(GlyphMargin, font.GlyphPadding);
         for (int i = 0; i < font.GlyphCount; i++)
@@ -423,8 +510,8 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         for (int rung = 0; rung < Sizes.Length; rung++)
         {
             // A bake that never became a texture is freed once its worker is done with it.
-            ClaimAhead(false, rung)?.ContinueWith(t => (t.IsCompletedSuccessfully ? t.Result : null)?.Release(), TaskScheduler.Default);
-            ClaimAhead(true, rung)?.ContinueWith(t => (t.IsCompletedSuccessfully ? t.Result : null)?.Release(), TaskScheduler.Default);
+            ClaimAhead(false, rung)?.ContinueWith(t => (t.IsCompletedSuccessfully ? t.Result : null)?.bake.Release(), TaskScheduler.Default);
+            ClaimAhead(true, rung)?.ContinueWith(t => (t.IsCompletedSuccessfully ? t.Result : null)?.bake.Release(), TaskScheduler.Default);
         }
         foreach (var f in baked) Raylib.UnloadFont(f.font);
         baked.Clear();

@@ -80,6 +80,9 @@ internal sealed unsafe class FontBake
         mipLevels = MipChain.LevelCount(w, h);
     }
 
+    /// <summary>The font as <see cref="Upload"/> will hand it over, without its texture: what its glyph tables can be read from on the baking thread.</summary>
+    public RlFont described => new() { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
+
     /// <summary>
     /// Makes the font's texture (with the mip levels made by <see cref="Make"/>) and hands the font over:
     /// it is then the caller's to unload with <c>UnloadFont</c>. Call once, on the drawing thread.
