@@ -31,7 +31,30 @@ internal sealed class CopyPool
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ResetPlan> plans = new();
 
-    readonly Dictionary<GameObject, Stack<GameObject>> spare = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<GameObject, Stack<GameObject>> spare = new(TemplateRoom, ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Stacks made ahead for the template objects whose copies are first retired in play: a part
+    /// destroyed on its own (a segment's parked car, a floating score text) is kept by the template
+    /// part it was copied from, met only then.
+    /// </summary>
+    readonly Stack<Stack<GameObject>> unusedStacks = new(UnusedStackRoom);
+
+    /// <summary>Template objects a scene keeps copies of, stacks made ahead for new ones and the room of each (copies of one part retired at once).</summary>
+    const int TemplateRoom = 256, UnusedStackRoom = 64, StackRoom = 8;
+
+    public CopyPool()
+    {
+        for (int i = 0; i < UnusedStackRoom; i++) unusedStacks.Push(new Stack<GameObject>(StackRoom));
+    }
+
+    Stack<GameObject> StackFor(GameObject template, int room)
+    {
+        if (spare.TryGetValue(template, out var stack)) return stack;
+        if (room > StackRoom || !unusedStacks.TryPop(out stack)) stack = new Stack<GameObject>(Math.Max(room, StackRoom));
+        spare[template] = stack;
+        return stack;
+    }
 
     /// <summary>Whether destroyed copies of <paramref name="go"/> (an object of a copy's tree) may be reused: its template asks for it.</summary>
     public static bool Reusable(GameObject go) =>
@@ -46,8 +69,7 @@ internal sealed class CopyPool
             root.retiredComponents = null;
             return;
         }
-        if (!spare.TryGetValue(source, out var stack)) spare[source] = stack = new Stack<GameObject>(4);
-        stack.Push(root);
+        StackFor(source, StackRoom).Push(root);
     }
 
     /// <summary>
@@ -63,7 +85,7 @@ internal sealed class CopyPool
             Log.Warning($"Copies of '{template.name}' are not prepared: its copies are not reused.");
             return;
         }
-        if (!spare.TryGetValue(template, out var stack)) spare[template] = stack = new Stack<GameObject>(count);
+        var stack = StackFor(template, count);
         while (stack.Count < count)
         {
             var copy = ObjectCloner.CopyTree(template, map, pairs);
@@ -98,7 +120,15 @@ internal sealed class CopyPool
     public GameObject? Take(GameObject template) =>
         spare.TryGetValue(template, out var stack) && stack.Count > 0 ? stack.Pop() : null;
 
-    public void Clear() => spare.Clear();
+    public void Clear()
+    {
+        foreach (var stack in spare.Values)
+        {
+            stack.Clear();
+            if (unusedStacks.Count < UnusedStackRoom) unusedStacks.Push(stack);
+        }
+        spare.Clear();
+    }
 
     /// <summary>
     /// Puts <paramref name="to"/>'s tree back into the state of a fresh, not yet live copy of

@@ -43,7 +43,8 @@ public static class Log
         errorCount = 0;
     }
 
-    static List<LogEntry> Lines => entries ??= new List<LogEntry>();
+    // Made at its full size: a list growing to a new high as a long run logs would allocate in the middle of play.
+    static List<LogEntry> Lines => entries ??= new List<LogEntry>(MaxKept);
 
     static void Add(LogLevel level, string message, string? value)
     {

@@ -1,27 +1,56 @@
 using System.Runtime.CompilerServices;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2;
 using Jitter2.Dynamics;
 
 namespace Lanesplit.Engine;
 
 /// <summary>
-/// What objects made ahead of need take from Jitter's internals, reached here by name as Jitter keeps
-/// them to itself: a body gets room in its own lists (shapes, touching contacts, bodies it touches),
-/// which Jitter makes empty and grows at the body's first shapes and contacts (in the middle of play
-/// that growth allocates; only their capacity changes, never what they hold); a shape built ahead
-/// takes its number when it first joins a world.
+/// Room made ahead in Jitter's internals, reached here by name as Jitter keeps them to itself: a
+/// body's own lists (shapes, touching contacts, bodies it touches), which Jitter makes empty and
+/// grows at the body's first shapes and contacts, and the tree's stack of free nodes, which grows
+/// whenever more shapes have left the tree than ever before. In the middle of play that growth
+/// allocates; only their capacity changes, never what they hold. A shape built ahead takes its
+/// number when it first joins a world.
 /// </summary>
 internal static class JitterRoom
 {
     /// <summary>Shapes, contacts and touching bodies a car's body holds at once, with room to spare.</summary>
     const int ShapesPerBody = 8, ContactsPerBody = 16, ConnectionsPerBody = 8;
 
-    public static void Reserve(RigidBody body)
+    /// <summary>Contacts a static body (a road piece, a barrier) holds at once: the cars lying on it after a crash.</summary>
+    const int ContactsPerStaticBody = 8;
+
+    /// <summary>Free tree nodes kept at once: two per shape that left, well above a ride's peak of shapes (about 430).</summary>
+    const int FreeTreeNodes = 4096;
+
+    /// <summary>Room in a body made now: a moving body's for a car, a static body's for the contacts on it.</summary>
+    public static void Reserve(RigidBody body, bool moving)
     {
+        Contacts(body).EnsureCapacity(moving ? ContactsPerBody : ContactsPerStaticBody);
+        if (!moving) return;
         Shapes(body).EnsureCapacity(ShapesPerBody);
-        Contacts(body).EnsureCapacity(ContactsPerBody);
         Connections(body).EnsureCapacity(ConnectionsPerBody);
     }
+
+    /// <summary>Contacts between two shapes at once in a world, with room to spare: a pile-up of a dozen cars on the road.</summary>
+    const int PooledArbiters = 256;
+
+    /// <summary>Room in a world made now: its tree's free nodes, and a pool of the records of touching pairs (a touch more than ever before made one).</summary>
+    public static void Reserve(World world)
+    {
+        FreeNodes(world.DynamicTree).EnsureCapacity(FreeTreeNodes);
+        var pool = ArbiterPool(world);
+        pool.EnsureCapacity(PooledArbiters);
+        while (pool.Count < PooledArbiters) pool.Push(new Arbiter());
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    static extern ref Stack<int> FreeNodes(DynamicTree tree);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    static extern ref Stack<Arbiter> ArbiterPool(World world);
 
     /// <summary>Gives the shape the next number of Jitter's counter, as building it now would.</summary>
     public static void Renumber(Shape shape) => Number(shape) = Jitter2.World.RequestId();

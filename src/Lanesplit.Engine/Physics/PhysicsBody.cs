@@ -53,6 +53,7 @@ internal sealed class PhysicsBody
         this.holder = holder;
         this.owner = owner;
         body = world.jitter.CreateRigidBody();
+        JitterRoom.Reserve(body, moving: owner != null);
         world.NoteFreshBody(body);
         body.Tag = this;
         body.Damping = (0f, 0f);
@@ -110,6 +111,13 @@ internal sealed class PhysicsBody
         soundPosition = holder.position;
         soundRotation = holder.rotation;
         PlaceAtHolder();
+    }
+
+    /// <summary>Makes room in this body's lists for <paramref name="colliderCount"/> colliders and <paramref name="wheelCount"/> wheels.</summary>
+    public void Reserve(int colliderCount, int wheelCount)
+    {
+        colliders.EnsureCapacity(colliderCount);
+        wheels.EnsureCapacity(wheelCount);
     }
 
     public bool isStatic => owner == null;

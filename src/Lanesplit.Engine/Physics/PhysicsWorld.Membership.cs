@@ -145,15 +145,37 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Parks one more moving body, made now for <paramref name="rb"/> of a copy prepared ahead of need,
     /// so that a ride with more cars moving at once than ever before takes a parked body instead of
-    /// making one in the middle of play.
+    /// making one in the middle of play. Any parked body may go to any prepared copy, so every one
+    /// has room for the colliders and wheels of the largest prepared tree: its lists would otherwise
+    /// grow at its first use.
     /// </summary>
     internal void ParkBodyAhead(Rigidbody rb)
     {
         var pb = new PhysicsBody(this, rb.transform, rb);
-        JitterRoom.Reserve(pb.body);
         pb.removed = true;
         pb.Park();
         parkedMovers.Push(pb);
+        if (GrowPreparedRoom(rb))
+            foreach (var parked in parkedMovers) parked.Reserve(preparedColliders, preparedWheels);
+        else pb.Reserve(preparedColliders, preparedWheels);
+    }
+
+    /// <summary>The most colliders and wheels in one prepared copy's rigid body tree.</summary>
+    int preparedColliders, preparedWheels;
+
+    bool GrowPreparedRoom(Rigidbody rb)
+    {
+        scratchColliders.Clear();
+        rb.gameObject.CollectInChildren(scratchColliders, true);
+        int wheels = 0;
+        foreach (var c in scratchColliders)
+            if (c is WheelCollider) wheels++;
+        int colliders = scratchColliders.Count - wheels;
+        scratchColliders.Clear();
+        if (colliders <= preparedColliders && wheels <= preparedWheels) return false;
+        preparedColliders = Math.Max(preparedColliders, colliders);
+        preparedWheels = Math.Max(preparedWheels, wheels);
+        return true;
     }
 
     /// <summary>Bodies that left the world, shapeless, waiting to be handed out again (Jitter cannot take a removed body back).</summary>

@@ -98,6 +98,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     {
         var w = new World { Gravity = gravityValue, SolverIterations = (solverIterationsValue, 2), NarrowPhaseFilter = new SeamFilter() };
         w.DynamicTree.Filter = CollidePair;
+        JitterRoom.Reserve(w);
         return w;
     }
 

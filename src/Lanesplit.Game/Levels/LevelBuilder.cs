@@ -77,15 +77,8 @@ public static class LevelBuilder
     }
 
     /// <summary>
-    /// The most spawned cars on the road at once, with room to spare: 600 s rides of every level
-    /// peaked at 50–70 (Level4, seed 3: 68), reached over the first minutes as the traffic thickens
-    /// with speed.
-    /// </summary>
-    const int MostCarsAtOnce = 96;
-
-    /// <summary>
     /// Makes the spawner's car copies while the level loads, as many of each template as its share of
-    /// <see cref="MostCarsAtOnce"/> (the spawner takes the templates in turn), so that no car in the
+    /// <see cref="VehicleSpawner.MostCarsAtOnce"/> (the spawner takes the templates in turn), so that no car in the
     /// ride needs a new copy.
     /// </summary>
     static void PrepareCars(GameObject[] vehicles)
@@ -94,7 +87,7 @@ public static class LevelBuilder
         foreach (var template in vehicles.Distinct())
         {
             int turns = vehicles.Count(v => v == template);
-            EngineObject.PrepareCopies(template, (MostCarsAtOnce * turns + vehicles.Length - 1) / vehicles.Length);
+            EngineObject.PrepareCopies(template, (VehicleSpawner.MostCarsAtOnce * turns + vehicles.Length - 1) / vehicles.Length);
         }
     }
 

@@ -29,8 +29,12 @@ public sealed class CollisionController : Component
     public Transform? scorePosition;
     VehicleSpawner? vehicleSpawner;
     InputSystem? inputSystem;
-    readonly List<GameObject> trafficVehicles = new();
-    readonly List<GameObject> nearby = new();
+    // Room for all the traffic at once: at a crash they are filled with every car on the road.
+    readonly List<GameObject> trafficVehicles = new(TrafficRoom);
+    readonly List<GameObject> nearby = new(TrafficRoom);
+
+    /// <summary>The spawner's cars and a segment's own, with room to spare.</summary>
+    const int TrafficRoom = 2 * VehicleSpawner.MostCarsAtOnce;
     bool dying;
     // Started at every death without allocating.
     readonly ReusableRoutine respawn;

@@ -29,8 +29,15 @@ public sealed class VehicleSpawner : Component
     /// <summary>Cars created so far (for the ride's figures).</summary>
     public int spawnedCount { get; private set; }
 
+    /// <summary>
+    /// The most spawned cars on the road at once, with room to spare: 600 s rides of every level
+    /// peaked at 50–70 (Level4, seed 3: 68), reached over the first minutes as the traffic thickens
+    /// with speed. The level prepares as many copies, and lists of the traffic have room for them.
+    /// </summary>
+    public const int MostCarsAtOnce = 96;
+
     /// <summary>The cars this spawner created that are still on the road (for the ride's figures).</summary>
-    public readonly List<GameObject> liveCars = new(64);
+    public readonly List<GameObject> liveCars = new(MostCarsAtOnce);
 
     protected override void Start() => StartCoroutine(Spawn());
 
