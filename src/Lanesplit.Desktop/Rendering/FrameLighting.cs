@@ -174,23 +174,28 @@ internal sealed class FrameLighting
         return kept;
     }
 
-    /// <summary>Writes the lights of <paramref name="mask"/> into arrays of <paramref name="size"/> entries, the rest dark.</summary>
-    public void Fill(int mask, int size, Vector4[] toPositions, Vector3[] toColors, Vector4[] toSpots)
+    /// <summary>A draw's lights as its program takes them (<see cref="FillSlots"/>): position and 1 / range, colour, spot axis and cone.</summary>
+    public readonly Vector4[] slotPositions = new Vector4[LitShaderSource.MaxLights];
+    public readonly Vector3[] slotColors = new Vector3[LitShaderSource.MaxLights];
+    public readonly Vector4[] slotSpots = new Vector4[LitShaderSource.MaxLights];
+
+    /// <summary>Writes the lights of <paramref name="mask"/> into the first <paramref name="size"/> slots, the rest of them dark.</summary>
+    public void FillSlots(int mask, int size)
     {
         int n = 0;
         for (int i = 0; i < count && n < size; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
-            toPositions[n] = positions[i];
-            toColors[n] = colors[i];
-            toSpots[n] = spots[i];
+            slotPositions[n] = positions[i];
+            slotColors[n] = colors[i];
+            slotSpots[n] = spots[i];
             n++;
         }
         for (; n < size; n++)
         {
-            toPositions[n] = Vector4.Zero;
-            toColors[n] = Vector3.Zero;
-            toSpots[n] = new Vector4(0f, 0f, 0f, -2f);
+            slotPositions[n] = Vector4.Zero;
+            slotColors[n] = Vector3.Zero;
+            slotSpots[n] = new Vector4(0f, 0f, 0f, -2f);
         }
     }
 

@@ -1,3 +1,7 @@
+using System.Globalization;
+using System.Text;
+using Lanesplit.Engine;
+
 namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
@@ -43,11 +47,45 @@ internal static class LitShaderSource
 
     public static int LightSlots(int variant) => LightBuckets[variant >> BucketShift];
 
-    public static string Defines(int variant) =>
-        $"#version 330\n#define UNLIT {variant & Unlit}\n#define GLOSSY {(variant & Glossy) >> 1}\n#define MIRROR {(variant & Mirror) >> 2}\n" +
-        $"#define FOG {(variant & Fog) >> 3}\n#define SPOT {(variant & Spot) >> 4}\n#define LIGHTMAP {(variant & Lightmap) >> 5}\n" +
-        $"#define TEXTURED {(variant & Textured) >> 6}\n" +
-        $"#define LIGHTMAP_RANGE {Lanesplit.Engine.LightmapSettings.Range:0.0###}\n#define LIGHTS {LightSlots(variant)}\n";
+    /// <summary>The light maps' range as the program reads it, encoded once.</summary>
+    static readonly byte[] LightmapRangeText = Encoding.UTF8.GetBytes(LightmapSettings.Range.ToString("0.0###", CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Writes the lines that choose <paramref name="variant"/>'s features, which open both of its stages, as
+    /// UTF-8 into <paramref name="to"/>; returns the bytes written. Written piece by piece, a variant's first
+    /// use allocates nothing (<see cref="LitShaderText"/>); an interpolated text boxed its numbers.
+    /// </summary>
+    public static int WriteDefines(int variant, Span<byte> to)
+    {
+        int n = Put(to, 0, "#version 330\n"u8);
+        n = Define(to, n, "UNLIT"u8, variant & Unlit);
+        n = Define(to, n, "GLOSSY"u8, (variant & Glossy) >> 1);
+        n = Define(to, n, "MIRROR"u8, (variant & Mirror) >> 2);
+        n = Define(to, n, "FOG"u8, (variant & Fog) >> 3);
+        n = Define(to, n, "SPOT"u8, (variant & Spot) >> 4);
+        n = Define(to, n, "LIGHTMAP"u8, (variant & Lightmap) >> 5);
+        n = Define(to, n, "TEXTURED"u8, (variant & Textured) >> 6);
+        n = Put(to, Put(to, n, "#define LIGHTMAP_RANGE "u8), LightmapRangeText);
+        to[n++] = (byte)'\n';
+        return Define(to, n, "LIGHTS"u8, LightSlots(variant));
+    }
+
+    /// <summary>Writes "#define NAME value" and a line break at <paramref name="n"/>; returns where it ends.</summary>
+    static int Define(Span<byte> to, int n, ReadOnlySpan<byte> name, int value)
+    {
+        n = Put(to, Put(to, n, "#define "u8), name);
+        to[n++] = (byte)' ';
+        value.TryFormat(to[n..], out int written, default, CultureInfo.InvariantCulture);
+        n += written;
+        to[n++] = (byte)'\n';
+        return n;
+    }
+
+    static int Put(Span<byte> to, int n, ReadOnlySpan<byte> text)
+    {
+        text.CopyTo(to[n..]);
+        return n + text.Length;
+    }
 
     public const string Vertex = """
         in vec3 vertexPosition;

@@ -5,13 +5,22 @@ namespace Lanesplit.Desktop.Rendering;
 /// <summary>
 /// GPU copies of engine meshes, keyed by the mesh instance and refreshed when its version changes, so a
 /// mesh shared by many renderers uploads once. Copies not drawn for a while are freed.
+/// The copies' objects are made ahead, as many as the table starts with room for, so that a mesh first
+/// seen in play (a bike shown for the first time in the showroom) allocates nothing.
 /// </summary>
 internal sealed class MeshCache
 {
-    readonly Dictionary<Mesh, GpuMesh> meshes = new(256);
+    const int Room = 256;
+
+    readonly Dictionary<Mesh, GpuMesh> meshes = new(Room);
     readonly MeshScratch scratch = new();
-    /// <summary>Copies freed by the sweep, handed out again so that a mesh coming back into view allocates nothing.</summary>
-    readonly Stack<GpuMesh> spare = new(256);
+    /// <summary>Copies made ahead or freed by the sweep, handed out again so that a mesh coming into view allocates nothing.</summary>
+    readonly Stack<GpuMesh> spare = new(Room);
+
+    public MeshCache()
+    {
+        for (int i = 0; i < Room; i++) spare.Push(new GpuMesh());
+    }
 
     public int count => meshes.Count;
 

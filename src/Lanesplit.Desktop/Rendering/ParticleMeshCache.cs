@@ -6,7 +6,9 @@ namespace Lanesplit.Desktop.Rendering;
 /// <summary>
 /// Camera-facing quads for every particle of an emitter, one mesh (one draw) per emitter, rebuilt
 /// for each camera that draws it. Quad arrays grow to powers of two and unused quads collapse to a
-/// point, so a running emitter refills the same arrays without allocating.
+/// point, so a running emitter refills the same arrays without allocating. An emitter's first quads come
+/// from a few entries made with the cache, and an entry swept idle goes back among them: made at the
+/// emitter's first particle, an entry allocated 7 KB in that frame (the workshop's first skid smoke).
 /// </summary>
 internal sealed class ParticleMeshCache
 {
@@ -18,8 +20,22 @@ internal sealed class ParticleMeshCache
         public int lastUsedFrame;
     }
 
-    readonly Dictionary<ParticleSystem, Entry> entries = new();
+    /// <summary>Entries made ahead, and the quads each has room for from the start (the game's emitters keep at most 90 particles).</summary>
+    const int PreparedEntries = 4, PreparedQuads = 128;
+
+    readonly Dictionary<ParticleSystem, Entry> entries = new(PreparedEntries * 4);
+    readonly Stack<Entry> spare = new(PreparedEntries * 4);
     readonly Texture2D sprite = SoftDot();
+
+    public ParticleMeshCache()
+    {
+        for (int i = 0; i < PreparedEntries; i++)
+        {
+            var e = new Entry();
+            Reserve(e, PreparedQuads);
+            spare.Push(e);
+        }
+    }
 
     /// <summary>The emitter's quads facing a camera with the given world right and up axes; null when it has no live particle.</summary>
     public Mesh? Build(ParticleSystem ps, Vector3 right, Vector3 up, int frame, out Material material)
@@ -29,7 +45,7 @@ internal sealed class ParticleMeshCache
         if (particles.Length == 0) return null;
         if (!entries.TryGetValue(ps, out var e))
         {
-            e = new Entry();
+            e = spare.Count > 0 ? spare.Pop() : new Entry();
             entries[ps] = e;
         }
         e.lastUsedFrame = frame;
@@ -118,6 +134,10 @@ internal sealed class ParticleMeshCache
     public void Sweep(int frame, int maxIdleFrames)
     {
         foreach (var (ps, e) in entries)
-            if (frame - e.lastUsedFrame > maxIdleFrames) entries.Remove(ps);
+            if (frame - e.lastUsedFrame > maxIdleFrames)
+            {
+                entries.Remove(ps);
+                spare.Push(e);
+            }
     }
 }

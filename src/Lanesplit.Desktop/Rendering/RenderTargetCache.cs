@@ -6,7 +6,8 @@ namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
 /// Framebuffers (colour texture and depth buffer) behind engine render textures, remade after a size
-/// change, and freed at the next sweep once idle or released.
+/// change, and freed at the next sweep once idle or released. Entries are made ahead and taken back by
+/// the sweep, so a mirror first drawn in play allocates nothing here.
 /// </summary>
 internal sealed class RenderTargetCache
 {
@@ -17,14 +18,24 @@ internal sealed class RenderTargetCache
         public int lastUsedFrame;
     }
 
-    readonly Dictionary<RenderTexture, Entry> targets = new(4);
-    readonly List<RenderTexture> idle = new();
+    const int Room = 8;
+
+    readonly Dictionary<RenderTexture, Entry> targets = new(Room);
+    readonly Stack<Entry> spare = new(Room);
+    readonly List<RenderTexture> idle = new(Room);
+
+    public RenderTargetCache()
+    {
+        for (int i = 0; i < Room; i++) spare.Push(new Entry());
+    }
 
     public RenderTexture2D Get(RenderTexture texture, int frame)
     {
         if (!targets.TryGetValue(texture, out var e))
         {
-            e = new Entry();
+            e = spare.Count > 0 ? spare.Pop() : new Entry();
+            e.target = default;
+            e.version = int.MinValue;
             targets[texture] = e;
         }
         if (e.version != texture.version)
@@ -44,8 +55,10 @@ internal sealed class RenderTargetCache
             if (frame - e.lastUsedFrame > maxIdleFrames || (texture.isReleased && e.version != texture.version)) idle.Add(texture);
         foreach (var texture in idle)
         {
-            Raylib.UnloadRenderTexture(targets[texture].target);
+            var e = targets[texture];
+            Raylib.UnloadRenderTexture(e.target);
             targets.Remove(texture);
+            spare.Push(e);
         }
         idle.Clear();
     }

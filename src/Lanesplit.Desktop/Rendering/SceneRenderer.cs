@@ -31,7 +31,9 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
     const float MinimumPixels = 1.5f;
 
     readonly Runtime runtime;
-    readonly LitProgram?[] programs = new LitProgram?[LitShaderSource.VariantCount];
+    /// <summary>Every variant's program, built at its first draw (<see cref="LitProgram.built"/>).</summary>
+    readonly LitProgram[] programs = new LitProgram[LitShaderSource.VariantCount];
+    readonly LitShaderText programSource = new();
     readonly SkyProgram sky = new();
     readonly MeshCache meshes = new();
     readonly TextureCache textures = new();
@@ -514,11 +516,16 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         }
     }
 
-    LitProgram Program(int variant) => programs[variant] ??= new LitProgram(variant);
+    ref LitProgram Program(int variant)
+    {
+        ref var p = ref programs[variant];
+        if (!p.built) p = new LitProgram(variant, programSource);
+        return ref p;
+    }
 
     void DrawAll(DrawQueue queue, uint instanceBuffer, bool invert, bool blend)
     {
-        LitProgram? program = null;
+        int program = -1;
         Material? material = null;
         uint texture = uint.MaxValue, mirror = uint.MaxValue, lightmap = uint.MaxValue;
         var lightmapRect = new Vector4(float.NaN);
@@ -536,12 +543,12 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
                 {
                     Rlgl.SetBlendMode((BlendMode)wanted);
                     blendMode = wanted;
-                    program = null;
+                    program = -1;
                 }
             }
-            var p = Program(LitShaderSource.WithLights(item.variant, BitOperations.PopCount((uint)group.lightMask), lighting.HasSpot(group.lightMask)));
+            ref var p = ref Program(LitShaderSource.WithLights(item.variant, BitOperations.PopCount((uint)group.lightMask), lighting.HasSpot(group.lightMask)));
             if (!p.valid) continue;
-            if (p != program)
+            if (p.variant != program)
             {
                 p.Enable();
                 if (p.passStamp != pass)
@@ -549,7 +556,7 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
                     p.SetFrame(lighting);
                     p.passStamp = pass;
                 }
-                program = p;
+                program = p.variant;
                 material = null;
                 lights = -1;
                 lightmapRect = new Vector4(float.NaN);
@@ -611,20 +618,24 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
             }
             Hosting.FrameLog.StartTiming();
             drawCalls += item.mesh.Draw(instanceBuffer, group.firstInstance, group.instances);
-            if (Hosting.FrameLog.enabled) LogDraw(p, m, group.lightMask, blendMode);
+            if (Hosting.FrameLog.enabled) LogDraw(p.variant, m, group.lightMask, blendMode);
             triangles += item.mesh.triangleCount * group.instances;
         }
         if (blend && blendMode != (int)BlendMode.Alpha) Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     /// <summary>Notes a slow draw or a program's first draw into this kind of target with this blending: a processor-run OpenGL compiles it then.</summary>
-    void LogDraw(LitProgram program, Material m, int lightMask, int blendMode)
+    void LogDraw(int variant, Material m, int lightMask, int blendMode)
     {
-        long state = (long)program.variant << 8 | (long)(blendMode + 1) << 1 | (cameraTarget != null ? 1L : 0L);
+        long state = (long)variant << 8 | (long)(blendMode + 1) << 1 | (cameraTarget != null ? 1L : 0L);
         bool first = Hosting.FrameLog.FirstSeen(state);
-        if (Hosting.FrameLog.WasSlow(out double wall, out double cpu) || first)
-            Hosting.FrameLog.Note($"{(first ? "first " : "")}draw of '{m.name}' with variant {program.variant:x} ({BitOperations.PopCount((uint)lightMask)} lights, blend {blendMode}, " +
-                $"{(cameraTarget != null ? $"into a {cameraTarget.width} px texture" : "on screen")}): wall {wall:F1} ms, processor {cpu:F1} ms");
+        if (!Hosting.FrameLog.WasSlow(out double wall, out double cpu) && !first) return;
+        // One string a note (the log leaves its bytes out of the frame's): a text made for a part of it would count.
+        string seen = first ? "first " : "";
+        int lights = BitOperations.PopCount((uint)lightMask);
+        Hosting.FrameLog.Note(cameraTarget != null
+            ? $"{seen}draw of '{m.name}' with variant {variant:x} ({lights} lights, blend {blendMode}, into a {cameraTarget.width} px texture): wall {wall:F1} ms, processor {cpu:F1} ms"
+            : $"{seen}draw of '{m.name}' with variant {variant:x} ({lights} lights, blend {blendMode}, on screen): wall {wall:F1} ms, processor {cpu:F1} ms");
     }
 
     public void Dispose()
@@ -634,7 +645,8 @@ public sealed class SceneRenderer : IFrameRenderer, ICameraRenderer, IDisposable
         targets.Clear();
         picture.Unload();
         font.Unload();
-        foreach (var p in programs) p?.Unload();
+        foreach (ref readonly var p in programs.AsSpan())
+            if (p.built) p.Unload();
         instances.Unload();
         sky.Unload();
     }

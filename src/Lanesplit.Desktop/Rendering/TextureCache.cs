@@ -19,9 +19,16 @@ internal sealed unsafe class TextureCache
         public int lastUsedFrame;
     }
 
-    readonly Dictionary<Texture2D, Entry> textures = new(64);
-    /// <summary>Entries freed by the sweep, handed out again so that a texture coming back into view allocates nothing.</summary>
-    readonly Stack<Entry> spare = new(64);
+    const int Room = 64;
+
+    readonly Dictionary<Texture2D, Entry> textures = new(Room);
+    /// <summary>Entries made ahead or freed by the sweep, handed out again so that a texture coming into view allocates nothing.</summary>
+    readonly Stack<Entry> spare = new(Room);
+
+    public TextureCache()
+    {
+        for (int i = 0; i < Room; i++) spare.Push(new Entry());
+    }
 
     const int RgbaBytes = 4;
 

@@ -10,7 +10,7 @@ namespace Lanesplit.Desktop.Window;
 /// <summary>
 /// Routes raylib's own messages into the engine log instead of standard output (which belongs to
 /// reports): warnings and errors as warnings, information dropped except the OpenGL device lines,
-/// which are kept for <see cref="glDescription"/>.
+/// which are kept for <see cref="glDescription"/> (and not even formatted once those are in).
 /// </summary>
 internal static unsafe class RaylibLog
 {
@@ -30,6 +30,9 @@ internal static unsafe class RaylibLog
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnMessage(int level, sbyte* text, sbyte* args)
     {
+        // Information is only wanted until the device lines are in: formatting every later one (each
+        // texture, framebuffer and shader raylib loads or frees) made a string in the frame that drew it.
+        if (level < (int)TraceLogLevel.Warning && renderer.Length > 0 && version.Length > 0) return;
         try
         {
             string message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);

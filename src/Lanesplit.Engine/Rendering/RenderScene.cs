@@ -31,6 +31,8 @@ public sealed class RenderScene : IFrameSystem
     readonly SlotList<TextMesh> textList = new(16);
     readonly Dictionary<BatchKey, List<Renderer>> groups = new();
     readonly List<List<Renderer>> spareLists = new();
+    /// <summary>Broken-up batches, filled again by the next merges (a segment coming into play takes those of one gone).</summary>
+    readonly Stack<StaticBatch> spareBatches = new(64);
     readonly MergeCache merges = new();
     bool sceneLoading = true;
     int enableCounter;
@@ -104,12 +106,15 @@ public sealed class RenderScene : IFrameSystem
     void Dissolve(StaticBatch b)
     {
         staticBatches.Remove(b);
-        foreach (var m in b.members)
+        for (int i = 0; i < b.memberCount; i++)
         {
+            var m = b.Member(i);
             if (m.batch != b) continue;
             m.batch = null;
             pending.Add(m);
         }
+        b.Empty();
+        spareBatches.Push(b);
     }
 
     /// <summary>
@@ -249,9 +254,9 @@ public sealed class RenderScene : IFrameSystem
                 mesh = StaticBatcher.Merge(list, start, count, $"Combined Mesh ({key.material.name})", key.lightmapIndex >= 0, toRoot);
                 if (template != null) merges.Store(template, slot, list, start, count, toRoot, mesh);
             }
-            var members = new Renderer[count];
-            list.CopyTo(start, members, 0, count);
-            staticBatches.Add(new StaticBatch(key.material, key.layer, key.lightmapIndex, mesh, members, world));
+            var batch = spareBatches.Count > 0 ? spareBatches.Pop() : new StaticBatch();
+            batch.Fill(key.material, key.layer, key.lightmapIndex, mesh, list, start, count, world);
+            staticBatches.Add(batch);
             start += count;
             chunk++;
         }

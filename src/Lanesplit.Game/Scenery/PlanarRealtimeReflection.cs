@@ -27,7 +27,7 @@ public sealed class PlanarRealtimeReflection : Component, IRenderObjectListener
     public bool m_BaseClipOffsetFromMeshInverted;
     Vector3 m_calculatedNormal = Vector3.Zero;
     public LayerMask m_ReflectLayers = LayerMask.Everything;
-    [NonSerialized] Dictionary<Camera, Camera> m_ReflectionCameras = new();
+    [NonSerialized] Dictionary<Camera, Camera> m_ReflectionCameras = new(ViewersRoom);
     [NonSerialized] RenderTexture? m_ReflectionTexture;
     [NonSerialized] int m_OldReflectionTextureSize;
     /// <summary>Shared by every surface; per thread only because tests run several runtimes side by side.</summary>
@@ -39,6 +39,28 @@ public sealed class PlanarRealtimeReflection : Component, IRenderObjectListener
 
     /// <summary>The hidden reflection camera made for <paramref name="viewer"/>, if any.</summary>
     public Camera? ReflectionCameraFor(Camera viewer) => m_ReflectionCameras.TryGetValue(viewer, out var r) ? r : null;
+
+    /// <summary>
+    /// Makes the texture and the hidden camera for every camera of the scene that draws to the screen, and
+    /// gives the surface's materials their two properties (no texture, no projection: as if unset), while the
+    /// scene loads. Made at a first meeting instead, they allocated about 2 KB in that frame (a podium's
+    /// mirror first seen by the menu's camera, well into the tour). A camera that comes later still gets its
+    /// own at its first meeting.
+    /// </summary>
+    protected override void Start()
+    {
+        var rend = GetComponent<Renderer>();
+        if (rend == null || !rend.enabled || rend.sharedMaterial == null) return;
+        foreach (var cam in FindObjectsOfType<Camera>(includeInactive: true))
+            if (cam.targetTexture == null) CreateMirrorObjects(cam);
+        rend.GetSharedMaterials(surfaceMaterials);
+        foreach (var mat in surfaceMaterials)
+        {
+            if (mat == null) continue;
+            if (mat.HasProperty("_ReflectionTex")) mat.SetTexture("_ReflectionTex", (RenderTexture?)null);
+            mat.SetMatrix("_ProjMatrix", Matrix4x4.Identity);
+        }
+    }
 
     public void OnWillRenderObject()
     {
@@ -160,6 +182,9 @@ public sealed class PlanarRealtimeReflection : Component, IRenderObjectListener
     }
 
     const float FootprintMarginTexels = 2f;
+
+    /// <summary>Viewing cameras the table has room for from the start (a scene has two or three).</summary>
+    const int ViewersRoom = 4;
     static readonly Rect WholePicture = new(0f, 0f, 1f, 1f);
 
     float DistanceToFirstVertex(Mesh mesh) => Vector3.Distance(transform.position, transform.TransformPoint(mesh.vertices[0]));

@@ -1,6 +1,9 @@
+using Lanesplit.Engine.Tests.Core;
+
 namespace Lanesplit.Engine.Tests.Rendering;
 
 /// <summary>Static batches of instantiated roots: merged in the root's space, kept per template, placed by the root's pose.</summary>
+[Collection(MeasuredAloneCollection.Name)]
 public class RootBatchTests
 {
     static readonly Mesh Quad = MakeQuad();
@@ -80,6 +83,54 @@ public class RootBatchTests
         Assert.Equal(2, meshes.Count);
         var extents = Enumerable.Range(0, 4).Select(i => scene.batches[i].bounds.size.Z).ToList();
         Assert.All(extents, z => Assert.True(z < 40f, $"a batch spans {z} m"));
+    }
+
+    [Fact]
+    public void A_root_coming_into_play_after_one_left_is_batched_in_its_own_place_without_allocating()
+    {
+        using var rt = new Runtime();
+        var scene = RenderScene.Require();
+        var stone = new Material("Stone");
+        var glass = new Material("Glass");
+        scene.UpdateStaticBatches();
+        var template = (GameObject)rt.BuildTemplate(() =>
+        {
+            var root = new GameObject("Segment") { isStatic = true, reuseDestroyedCopies = true };
+            foreach (float z in (float[])[0f, 10f, 200f]) Kerb(stone, new Vector3(0, 0, z), root.transform);
+            foreach (float z in (float[])[5f, 15f]) Kerb(glass, new Vector3(2f, 0, z), root.transform);
+            return root;
+        });
+        GameObject Play(float z)
+        {
+            var copy = EngineObject.Instantiate(template, new Vector3(0, 0, z), Quaternion.Identity);
+            scene.UpdateStaticBatches();
+            return copy;
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            EngineObject.Destroy(Play(i * 300f));
+            rt.Frame(1f / 60f);
+        }
+
+        var next = EngineObject.Instantiate(template, new Vector3(0, 0, 2000f), Quaternion.Identity);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.UpdateStaticBatches();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The stone kerbs near the start and the glass ones share a cell each; the far stone kerb stands alone, unbatched.
+        Assert.Equal(2, scene.batchCount);
+        var parts = next.GetComponentsInChildren<Renderer>();
+        for (int i = 0; i < scene.batchCount; i++)
+        {
+            var batch = scene.batches[i];
+            Assert.Equal(2, batch.memberCount);
+            Assert.InRange(batch.bounds.center.Z, 2000f, 2020f);
+            for (int m = 0; m < batch.memberCount; m++)
+            {
+                Assert.Contains(batch.Member(m), parts);
+                Assert.Same(batch, batch.Member(m).batch);
+            }
+        }
     }
 
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

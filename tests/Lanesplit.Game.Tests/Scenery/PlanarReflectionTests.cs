@@ -121,6 +121,36 @@ public sealed class PlanarReflectionTests
         Assert.Equal(new Rect(0f, 0f, 1f, 1f), around);
     }
 
+    [Fact]
+    public void The_hidden_objects_for_the_scenes_screen_cameras_are_made_as_it_starts_and_serve_their_first_meeting()
+    {
+        var probe = new MirrorProbe();
+        var made = new Mirrors();
+        using var world = World(probe, made, Flat(1f));
+        // A camera switched on later (the showroom's) and one drawing into a texture (a rear view).
+        var later = new GameObject("Later").AddComponent<Camera>();
+        later.transform.position = made.viewer.transform.position;
+        later.transform.rotation = made.viewer.transform.rotation;
+        later.enabled = false;
+        var rearView = new GameObject("Rear View").AddComponent<Camera>();
+        rearView.targetTexture = new RenderTexture(64, 64);
+        rearView.enabled = false;
+        world.Frames();
+
+        var mirror = made.surfaces[0];
+        var prepared = mirror.ReflectionCameraFor(later);
+        Assert.NotNull(prepared);
+        Assert.Null(mirror.ReflectionCameraFor(rearView));
+        int objects = world.runtime.liveObjectCount;
+        var texture = mirror.reflectionTexture;
+        made.viewer.enabled = false;
+        later.enabled = true;
+        world.Frames();
+        Assert.Same(prepared, probe.renderings[^1].camera);
+        Assert.Same(texture, probe.renderings[^1].target);
+        Assert.Equal(objects, world.runtime.liveObjectCount);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
