@@ -34,7 +34,8 @@ internal sealed class FrameLog
     readonly float[] wallMs, cpuMs;
     readonly long[] allocated;
     readonly List<(int frame, string text)> notes = new(NoteRoom);
-    readonly HashSet<long> seen = new();
+    /// <summary>Drawing states met so far, with room for a long run's so that a first draw does not grow the set inside the frame it measures.</summary>
+    readonly HashSet<long> seen = new(4096);
     readonly int[] collections = new int[3];
     int marks, frame;
     long frameStartTicks, frameStartCpu, frameStartAllocated, notesAllocated, stepStartTicks, stepStartCpu;
