@@ -50,6 +50,26 @@ internal static class JitterRoom
         pool.EnsureCapacity(PooledArbiters);
         while (pool.Count < PooledArbiters) pool.Push(new Arbiter());
         foreach (var shard in ArbiterShards(world)) shard.EnsureCapacity(PairsPerShard);
+        foreach (var list in StepLists) MakeRoom(world, list, StepListRoom);
+        MakeRoom(world.DynamicTree, "movedProxies", MovedShapeRoom);
+    }
+
+    /// <summary>
+    /// The world's lists of one step's changes, empty until a step first has some (a split island,
+    /// a new touch, islands going to sleep) and grown at each new high: the spare islands, the new
+    /// touches to report and those ended while reporting, the islands to put to sleep.
+    /// </summary>
+    static readonly string[] StepLists = ["islandPool", "dispatchArbiters", "retiredArbiters", "inactivateIslands"];
+
+    /// <summary>Entries each of <see cref="StepLists"/> holds in one step, and shapes the tree sees move in one (at a crash every car stops at once).</summary>
+    const int StepListRoom = 256, MovedShapeRoom = 1024;
+
+    /// <summary>Calls the EnsureCapacity of the collection in <paramref name="owner"/>'s field <paramref name="field"/> (Jitter's own, reached by reflection once per world).</summary>
+    static void MakeRoom(object owner, string field, int room)
+    {
+        const System.Reflection.BindingFlags Any = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        var list = owner.GetType().GetField(field, Any)!.GetValue(owner)!;
+        list.GetType().GetMethod("EnsureCapacity", Any, [typeof(int)])!.Invoke(list, [room]);
     }
 
     /// <summary>Touching pairs one shard of the map holds at once: a pile-up's pairs spread over a dozen or more shards.</summary>
