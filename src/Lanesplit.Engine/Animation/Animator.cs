@@ -210,6 +210,9 @@ public sealed class Animator : Component
         }
         values = fresh;
         builtFor = c;
+        sampler ??= new PoseSampler(this);
+        foreach (var state in c.states)
+            if (state.motion != null) sampler.Prepare(state.motion);
         return true;
     }
 

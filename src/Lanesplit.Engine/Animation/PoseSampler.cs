@@ -94,6 +94,20 @@ internal sealed class PoseSampler
         }
     }
 
+    /// <summary>
+    /// Finds now where <paramref name="clip"/>'s curves land, as its first sampling would (a state
+    /// first played at a crash then takes no new map in the middle of play); left to that first
+    /// sampling while some curve's object is not below the owner yet.
+    /// </summary>
+    public void Prepare(AnimationClip clip)
+    {
+        if (maps.TryGetValue(clip, out var map) && map.version == clip.version) return;
+        var curves = clip.curves;
+        for (int i = 0; i < curves.Count; i++)
+            if (curves[i].path.Length > 0 && owner.transform.Find(curves[i].path) == null) return;
+        Map(clip);
+    }
+
     int[] Map(AnimationClip clip)
     {
         if (!maps.TryGetValue(clip, out var map))

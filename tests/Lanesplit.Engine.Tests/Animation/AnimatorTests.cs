@@ -32,6 +32,21 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_state_animates_an_object_added_below_the_animator_after_it_started()
+    {
+        using var w = new TestWorld();
+        var go = new GameObject("Bike");
+        var animator = go.AddComponent<Animator>();
+        animator.runtimeAnimatorController = WheelieMachine();
+        w.Frames(2, Dt);
+        var front = new GameObject("Front", go.transform).transform;
+
+        animator.SetBool("Wheelie", true);
+        w.Frames(6, Dt);
+        Assert.Equal(1f, front.localPosition.Y, 3);
+    }
+
+    [Fact]
     public void Bool_parameter_moves_to_the_other_state_with_a_blend()
     {
         using var w = new TestWorld();

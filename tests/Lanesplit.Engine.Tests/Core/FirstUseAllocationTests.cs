@@ -4,8 +4,9 @@ namespace Lanesplit.Engine.Tests.Core;
 
 /// <summary>
 /// What a ride meets for the first time long after it loaded — a prepared car's first life, a
-/// segment's parked car destroyed on its own, the first car to land on a piece of road — allocates
-/// nothing: the room it needs was made while loading.
+/// segment's parked car destroyed on its own, the first car to land on a piece of road, the first
+/// play of an animation state (the rider's fall at a crash) — allocates nothing: the room it needs
+/// was made while loading.
 /// </summary>
 [Collection(MeasuredAloneCollection.Name)]
 public class FirstUseAllocationTests
@@ -148,5 +149,29 @@ public class FirstUseAllocationTests
             touches++;
             last = collision.collider;
         }
+    }
+
+    [Fact]
+    public void An_animator_moving_to_a_state_it_never_played_allocates_nothing()
+    {
+        using var w = new TestWorld();
+        var rider = new GameObject("Rider");
+        var body = new GameObject("Body", rider.transform).transform;
+        var machine = new AnimatorController("Rider");
+        machine.AddParameter("Dead", AnimatorControllerParameterType.Bool);
+        var ride = machine.AddState("Ride", new AnimationClip("Ride").SetPose("Body", localPosition: Vector3.Zero));
+        var fall = machine.AddState("Fall", new AnimationClip("Fall").SetPose("Body", localPosition: Vector3.UnitY));
+        ride.AddTransition(fall, 0.1f).AddCondition(AnimatorConditionMode.If, 0, "Dead");
+        var animator = rider.AddComponent<Animator>();
+        animator.runtimeAnimatorController = machine;
+        w.Frames(5, 0.05f);
+
+        long fell = Bytes(() =>
+        {
+            animator.SetBool("Dead", true);
+            w.Frames(5, 0.05f);
+        });
+        Assert.Equal(1f, body.localPosition.Y, 3);
+        Assert.Equal(0, fell);
     }
 }
