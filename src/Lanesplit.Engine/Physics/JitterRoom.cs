@@ -37,13 +37,53 @@ internal static class JitterRoom
     /// <summary>Contacts between two shapes at once in a world, with room to spare: a pile-up of a dozen cars on the road.</summary>
     const int PooledArbiters = 256;
 
-    /// <summary>Room in a world made now: its tree's free nodes, and a pool of the records of touching pairs (a touch more than ever before made one).</summary>
+    /// <summary>
+    /// Room in a world made now: its tree's free nodes, a pool of the records of touching pairs (a
+    /// touch more than ever before made one), and room in each shard of the map that finds a pair's
+    /// record (a pair's shard follows from its bodies' numbers, so in play the first touch landing in
+    /// an empty shard made its table: 160 bytes, and more at each new high).
+    /// </summary>
     public static void Reserve(World world)
     {
         FreeNodes(world.DynamicTree).EnsureCapacity(FreeTreeNodes);
         var pool = ArbiterPool(world);
         pool.EnsureCapacity(PooledArbiters);
         while (pool.Count < PooledArbiters) pool.Push(new Arbiter());
+        foreach (var shard in ArbiterShards(world)) shard.EnsureCapacity(PairsPerShard);
+        foreach (var list in StepLists) MakeRoom(world, list, StepListRoom);
+        MakeRoom(world.DynamicTree, "movedProxies", MovedShapeRoom);
+    }
+
+    /// <summary>
+    /// The world's lists of one step's changes, empty until a step first has some (a split island,
+    /// a new touch, islands going to sleep) and grown at each new high: the spare islands, the new
+    /// touches to report and those ended while reporting, the islands to put to sleep.
+    /// </summary>
+    static readonly string[] StepLists = ["islandPool", "dispatchArbiters", "retiredArbiters", "inactivateIslands"];
+
+    /// <summary>Entries each of <see cref="StepLists"/> holds in one step, and shapes the tree sees move in one (at a crash every car stops at once).</summary>
+    const int StepListRoom = 256, MovedShapeRoom = 1024;
+
+    /// <summary>Calls the EnsureCapacity of the collection in <paramref name="owner"/>'s field <paramref name="field"/> (Jitter's own, reached by reflection once per world).</summary>
+    static void MakeRoom(object owner, string field, int room)
+    {
+        const System.Reflection.BindingFlags Any = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        var list = owner.GetType().GetField(field, Any)!.GetValue(owner)!;
+        list.GetType().GetMethod("EnsureCapacity", Any, [typeof(int)])!.Invoke(list, [room]);
+    }
+
+    /// <summary>Touching pairs one shard of the map holds at once: a pile-up's pairs spread over a dozen or more shards.</summary>
+    const int PairsPerShard = 32;
+
+    /// <summary>
+    /// The shards of the world's map from touching pair to record. The map's type is Jitter's own and
+    /// cannot be named here, so it is reached by reflection, once per world.
+    /// </summary>
+    static Dictionary<ArbiterKey, Arbiter>[] ArbiterShards(World world)
+    {
+        const System.Reflection.BindingFlags Inside = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        var map = typeof(World).GetField("arbiters", Inside)!.GetValue(world)!;
+        return (Dictionary<ArbiterKey, Arbiter>[])map.GetType().GetField("dictionaries", Inside)!.GetValue(map)!;
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]

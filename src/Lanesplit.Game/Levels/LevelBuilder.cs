@@ -43,6 +43,7 @@ public static class LevelBuilder
             EngineObject.Instantiate(first, Vector3.Zero, Quaternion.Identity);
         }
         var rig = RideRig.Build(Start, farClip: RoadLayout.FogEnd + 80f);
+        PrepareScoreTexts();
         // The advertising's game-over call listens here.
         rig.manager.finishMenu?.AddComponent<GameOverEvent>();
         Ads.AdsContent.AddRideAds(rig.manager.finishMenu);
@@ -50,6 +51,38 @@ public static class LevelBuilder
         // A road whose cars drive with their lamps on is ridden at night: the bike lights up too.
         if (plan.litCars) new GameObject("Bike Night Lights").AddComponent<BikeNightLights>();
         LevelMusic.Ensure(levelIndex);
+        // Last, so that the bodies made for the segments' own cars take their numbers after all others.
+        PrepareSegments(plan.segments);
+    }
+
+    /// <summary>
+    /// Makes copies of every segment template of the cycle while the level loads, so that a
+    /// checkpoint's next segment is a refilled copy from the first lap on: the first copies of each
+    /// template, made at its checkpoints, allocated their whole tree (10–45 KB) in the middle of play.
+    /// </summary>
+    static void PrepareSegments(string[] cycle)
+    {
+        foreach (var name in cycle.Distinct())
+        {
+            int places = cycle.Count(n => n == name);
+            if (Resources.Load(name) is { } template)
+                EngineObject.PrepareCopies(template, (SegmentsAtOnce * places + cycle.Length - 1) / cycle.Length);
+        }
+    }
+
+    /// <summary>
+    /// Segments alive at once: the next one, the one ridden, the one behind, and the one before it,
+    /// which goes up to two seconds late (its distance is measured once a second and acted on a
+    /// second later), sometimes after the next copy of its template was made.
+    /// </summary>
+    const int SegmentsAtOnce = 4;
+
+    /// <summary>Two gates passed within one floating score text's life show two at once: the copies are made now rather than at the first close pair.</summary>
+    const int ScoreTextsAtOnce = 3;
+
+    static void PrepareScoreTexts()
+    {
+        if (Resources.Has(ScoreText.Name) && Resources.Load(ScoreText.Name) is { } template) EngineObject.PrepareCopies(template, ScoreTextsAtOnce);
     }
 
     static void Spawner(LevelPlan plan)

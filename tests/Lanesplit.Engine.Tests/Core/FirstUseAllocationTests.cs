@@ -3,8 +3,9 @@ using Lanesplit.Engine.Tests.Physics;
 namespace Lanesplit.Engine.Tests.Core;
 
 /// <summary>
-/// What a ride meets for the first time long after it loaded — a segment's parked car destroyed on
-/// its own — allocates nothing: the room it needs was made while loading.
+/// What a ride meets for the first time long after it loaded — a prepared car's first life, a
+/// segment's parked car destroyed on its own, the first car to land on a piece of road — allocates
+/// nothing: the room it needs was made while loading.
 /// </summary>
 [Collection(MeasuredAloneCollection.Name)]
 public class FirstUseAllocationTests
@@ -70,5 +71,82 @@ public class FirstUseAllocationTests
         w.Frames(1, PhysicsFixture.Step);
         var again = EngineObject.Instantiate(segment);
         Assert.Contains(parked, again.transform.children.Select(t => t.gameObject));
+    }
+
+    /// <summary>The least of what <paramref name="times"/> runs of <paramref name="run"/> allocate, as the runtime's own first-time work (a method compiled again) may land in any one.</summary>
+    static long Least(int times, Action<int> run)
+    {
+        long least = long.MaxValue;
+        for (int i = 0; i < times; i++) least = Math.Min(least, Bytes(() => run(i)));
+        return least;
+    }
+
+    [Fact]
+    public void A_prepared_car_with_sensors_and_wheels_joins_the_world_without_allocating()
+    {
+        using var w = new TestWorld(static () => PhysicsFixture.StaticBox("Road", new Vector3(0, -1, 0), new Vector3(80, 1, 400)));
+        var template = CarTemplate(w);
+        EngineObject.PrepareCopies(template, 5);
+        w.Frames(1, PhysicsFixture.Step);
+        // The first prepared cars' first lives run joining and stepping, with two cars on the road
+        // at once; each later car is as new to the world, on a body made while loading.
+        for (int i = 0; i < 2; i++)
+        {
+            EngineObject.Instantiate(template, new Vector3(-10 * (i + 1), 0, 0), Quaternion.Identity);
+            w.Frames(3, PhysicsFixture.Step);
+        }
+
+        var later = new GameObject[3];
+        long least = Least(later.Length, i =>
+        {
+            later[i] = EngineObject.Instantiate(template, new Vector3(10 * (i + 1), 0, 0), Quaternion.Identity);
+            w.Frames(3, PhysicsFixture.Step);
+        });
+        Assert.Equal(0, least);
+        foreach (var car in later)
+        {
+            var body = car.GetComponent<Rigidbody>()!.physicsBody;
+            Assert.Equal(7, car.GetComponentsInChildren<Collider>().Count(c => c.body == body));
+        }
+    }
+
+    [Fact]
+    public void The_first_body_to_land_on_a_static_collider_allocates_nothing()
+    {
+        using var w = new TestWorld(static () =>
+        {
+            for (int i = 0; i < 6; i++) PhysicsFixture.StaticBox("Road " + i, new Vector3(100 * i, -1, 0), new Vector3(10, 1, 10));
+        });
+        // A box lands on one road, then on the next ones: touches have begun and ended on roads new to them.
+        var box = PhysicsFixture.DynamicBox("Box", new Vector3(0, 1, 0), Vector3.One);
+        var toucher = box.gameObject.AddComponent<Toucher>();
+        for (int i = 0; i < 3; i++)
+        {
+            box.position = new Vector3(100 * i, 1, 0);
+            w.Frames(60, PhysicsFixture.Step);
+        }
+        Assert.Equal(("Road 2", 3), (toucher.last?.name, toucher.touches));
+
+        // Each later landing is the first on its road.
+        long least = Least(3, i =>
+        {
+            box.position = new Vector3(100 * (i + 3), 1, 0);
+            w.Frames(60, PhysicsFixture.Step);
+        });
+        Assert.Equal(("Road 5", 6), (toucher.last?.name, toucher.touches));
+        Assert.Equal(0, least);
+    }
+
+    /// <summary>Counts its touches without making anything.</summary>
+    sealed class Toucher : Component
+    {
+        public int touches;
+        public Collider? last;
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            touches++;
+            last = collision.collider;
+        }
     }
 }
