@@ -107,6 +107,10 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
     }
     bool bakingAhead;
 
+    /// <summary>The faces <see cref="BakeMissing"/> bakes side by side and their bakes, kept so that a new screen's first frame makes no lists of them.</summary>
+    readonly List<(bool isBold, int rung, string path)> wanted = new(2 * Sizes.Length);
+    readonly Task<Prepared?>?[] bakes = new Task<Prepared?>?[2 * Sizes.Length];
+
     /// <summary>Faces of the frame being prepared that are not baked yet, per rung: regular, bold.</summary>
     readonly bool[] missingRegular = new bool[Sizes.Length], missingBold = new bool[Sizes.Length];
 
@@ -342,7 +346,7 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
             Array.Clear(missingBold);
             return;
         }
-        var wanted = new List<(bool isBold, int rung, string path)>(missing);
+        wanted.Clear();
         for (int rung = 0; rung < Sizes.Length; rung++)
         {
             if (missingRegular[rung] && regularPath != null) wanted.Add((false, rung, regularPath));
@@ -351,7 +355,6 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         Array.Clear(missingRegular);
         Array.Clear(missingBold);
         if (Hosting.FrameLog.enabled) Hosting.FrameLog.Note($"{wanted.Count} interface faces baked side by side");
-        var bakes = new Task<Prepared?>[wanted.Count];
         for (int i = 0; i < wanted.Count; i++)
         {
             var (isBold, rung, path) = wanted[i];
@@ -359,13 +362,14 @@ internal sealed unsafe class InterfaceFonts : ITextMeasure
         }
         for (int i = 0; i < wanted.Count; i++)
         {
-            var prepared = bakes[i].GetAwaiter().GetResult();
+            var prepared = bakes[i]!.GetAwaiter().GetResult();
             var (isBold, rung, _) = wanted[i];
             // A face that failed here is baked again, and warned of, when first drawn.
             if (prepared == null) continue;
             var face = Keep(Install(prepared));
             if (face != null) (isBold ? bold : regular)[rung] = face;
         }
+        Array.Clear(bakes);
     }
 
     /// <summary>Marks the rungs that the list's texts need and that hold no face yet, one per pixel size; returns how many were newly marked.</summary>
