@@ -46,6 +46,7 @@ internal sealed class CopyPool
     public CopyPool()
     {
         for (int i = 0; i < UnusedStackRoom; i++) unusedStacks.Push(new Stack<GameObject>(StackRoom));
+        for (int i = 0; i < PreparedDepths; i++) byDepth.Add(new List<Transform>(8));
     }
 
     Stack<GameObject> StackFor(GameObject template, int room)
@@ -211,7 +212,11 @@ internal sealed class CopyPool
         }
     }
 
-    readonly List<List<Transform>> byDepth = new();
+    /// <summary>The children met at each depth of a refill, made ahead for trees this deep (the first refill of a tree with children made them in the middle of play).</summary>
+    readonly List<List<Transform>> byDepth = new(PreparedDepths);
+
+    /// <summary>Depths of the trees copied in play (a segment: root, groups, parts, their pieces), with room to spare.</summary>
+    const int PreparedDepths = 8;
     int depth;
 
     static bool SameComponents(GameObject template, GameObject copy)

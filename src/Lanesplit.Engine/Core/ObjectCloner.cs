@@ -53,6 +53,7 @@ internal static class ObjectCloner
         var scratch = TakeScratch();
         try { rt.copies.Prepare(template, count, scratch.map, scratch.pairs); }
         finally { GiveBack(scratch); }
+        CloneName(template);
     }
 
     static Scratch TakeScratch()
@@ -103,9 +104,13 @@ internal static class ObjectCloner
     /// Makes the compiled copy steps of every component type in <paramref name="template"/>'s tree
     /// now, and for a template whose copies are reused the steps that reset them, so that the first
     /// Instantiate of a new kind of object in the middle of play compiles nothing (about a
-    /// millisecond a type). Types seen before cost a lookup.
+    /// millisecond a type). Types seen before cost a lookup. The copies' name is made now too.
     /// </summary>
-    public static void PrepareCopies(GameObject template) => Prepare(template, template.transform.root.gameObject.reuseDestroyedCopies);
+    public static void PrepareCopies(GameObject template)
+    {
+        Prepare(template, template.transform.root.gameObject.reuseDestroyedCopies);
+        CloneName(template);
+    }
 
     static void Prepare(GameObject go, bool reused)
     {

@@ -4,7 +4,7 @@ namespace Lanesplit.Engine.Tests.Core;
 
 /// <summary>
 /// What a ride meets for the first time long after it loaded — a prepared car's first life, a
-/// segment's parked car destroyed on its own, the first car to land on a piece of road, the first
+/// prepared copy handed out, a segment's parked car destroyed on its own, the first car to land on a piece of road, the first
 /// play of an animation state (the rider's fall at a crash) — allocates nothing: the room it needs
 /// was made while loading.
 /// </summary>
@@ -173,5 +173,24 @@ public class FirstUseAllocationTests
         });
         Assert.Equal(1f, body.localPosition.Y, 3);
         Assert.Equal(0, fell);
+    }
+
+    [Fact]
+    public void The_first_prepared_copy_of_a_tree_with_children_is_handed_out_without_allocating()
+    {
+        using var w = new TestWorld();
+        var template = (GameObject)w.runtime.BuildTemplate(() =>
+        {
+            var root = new GameObject("Smoke") { reuseDestroyedCopies = true };
+            new GameObject("Puff", new GameObject("Nozzle", root.transform).transform);
+            return root;
+        });
+        EngineObject.PrepareCopies(template, 2);
+
+        GameObject? copy = null;
+        long handedOut = Bytes(() => copy = EngineObject.Instantiate(template, Vector3.One, Quaternion.Identity));
+        Assert.Equal(0, handedOut);
+        Assert.Equal("Smoke(Clone)", copy!.name);
+        Assert.Equal("Puff", copy.transform.children[0].children[0].name);
     }
 }
