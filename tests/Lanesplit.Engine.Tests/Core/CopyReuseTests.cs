@@ -5,7 +5,12 @@ using PhysicsQueries = Lanesplit.Engine.Physics;
 
 namespace Lanesplit.Engine.Tests.Core;
 
-/// <summary>Instantiate refilling destroyed copies of templates marked for reuse: a reused copy must be indistinguishable from a fresh one.</summary>
+/// <summary>
+/// Instantiate refilling destroyed copies of templates marked for reuse: a reused copy must be
+/// indistinguishable from a fresh one. Some tests count the bytes a copy's life allocates, so the
+/// class runs alone.
+/// </summary>
+[Collection(MeasuredAloneCollection.Name)]
 public class CopyReuseTests
 {
     sealed class Crate : Component
