@@ -17,15 +17,11 @@ public class MirrorRenderingTests(ITestOutputHelper output)
             foreach (bool mirrored in new[] { true, false })
             {
                 using var runtime = new Runtime();
-                var renderer = new SceneRenderer(runtime);
-                runtime.renderer = renderer;
+                var renderer = SmallWindow.RendererFor(runtime);
                 RenderSettings.ambientLight = Color.black;
                 RenderSettings.fog = false;
 
-                var cam = new GameObject("Viewer").AddComponent<Camera>();
-                cam.clearFlags = CameraClearFlags.SolidColor;
-                cam.backgroundColor = Color.black;
-                cam.transform.position = new Vector3(0f, 2f, -8f);
+                var cam = SmallWindow.Viewer(new Vector3(0f, 2f, -8f));
                 cam.transform.rotation = Quat.Euler(12f, 0f, 0f);
 
                 var floor = new GameObject("Mirror Floor") { layer = SceneryLayers.Mirror };
@@ -63,13 +59,10 @@ public class MirrorRenderingTests(ITestOutputHelper output)
         SmallWindow.Run(output, "culling", () =>
         {
             using var runtime = new Runtime();
-            var renderer = new SceneRenderer(runtime);
-            runtime.renderer = renderer;
+            var renderer = SmallWindow.RendererFor(runtime);
             RenderSettings.fog = false;
 
-            var cam = new GameObject("Viewer").AddComponent<Camera>();
-            cam.clearFlags = CameraClearFlags.SolidColor;
-            cam.backgroundColor = Color.black;
+            var cam = SmallWindow.Viewer();
             cam.cullingRect = new Rect(0.5f, 0f, 0.5f, 1f);
             var white = new Material("White", Shader.Unlit) { color = Color.white };
             GameObject Cube(float x)

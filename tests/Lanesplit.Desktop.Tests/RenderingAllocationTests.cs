@@ -15,14 +15,10 @@ public class RenderingAllocationTests(ITestOutputHelper output)
         SmallWindow.Run(output, "allocation", () =>
         {
             using var runtime = new Runtime();
-            var renderer = new SceneRenderer(runtime);
-            runtime.renderer = renderer;
+            var renderer = SmallWindow.RendererFor(runtime);
             RenderSettings.ambientLight = new Color(0.3f, 0.3f, 0.35f);
             new GameObject("Sun").AddComponent<Light>().transform.rotation = Quat.Euler(40f, 30f, 0f);
-            var cam = new GameObject("Viewer").AddComponent<Camera>();
-            cam.clearFlags = CameraClearFlags.SolidColor;
-            cam.backgroundColor = Color.black;
-            cam.transform.position = new Vector3(0f, 0.5f, -5f);
+            var cam = SmallWindow.Viewer(new Vector3(0f, 0.5f, -5f));
             var paint = new Material("Paint") { color = new Color(0.9f, 0.4f, 0.2f), smoothness = 0f };
             var block = new GameObject("Block");
             block.AddComponent<MeshFilter>().sharedMesh = new Lanesplit.Game.Procedural.Meshes.MeshBuilder().Box(Vector3.Zero, Vector3.One).ToMesh("block");

@@ -17,14 +17,10 @@ public class RenderingInstanceTests(ITestOutputHelper output)
         SmallWindow.Run(output, "instances", () =>
         {
             using var runtime = new Runtime();
-            var renderer = new SceneRenderer(runtime);
-            runtime.renderer = renderer;
+            var renderer = SmallWindow.RendererFor(runtime);
             RenderSettings.ambientLight = new Color(0.4f, 0.4f, 0.4f);
             new GameObject("Sun").AddComponent<Light>().transform.rotation = Quat.Euler(40f, 30f, 0f);
-            var cam = new GameObject("Viewer").AddComponent<Camera>();
-            cam.clearFlags = CameraClearFlags.SolidColor;
-            cam.backgroundColor = Color.black;
-            cam.transform.position = new Vector3(0f, 0f, -14f);
+            var cam = SmallWindow.Viewer(new Vector3(0f, 0f, -14f));
 
             var box = new Lanesplit.Game.Procedural.Meshes.MeshBuilder().Box(Vector3.Zero, Vector3.One * 0.5f).ToMesh("block");
             Color[] paints = [new(0.9f, 0.3f, 0.2f), new(0.2f, 0.8f, 0.3f), new(0.3f, 0.4f, 0.9f)];

@@ -14,18 +14,14 @@ public class RenderingVariantTests(ITestOutputHelper output)
         SmallWindow.Run(output, "variants", () =>
         {
             using var runtime = new Runtime();
-            var renderer = new SceneRenderer(runtime);
-            runtime.renderer = renderer;
+            var renderer = SmallWindow.RendererFor(runtime);
             RenderSettings.ambientLight = new Color(0.3f, 0.3f, 0.35f);
             RenderSettings.fog = true;
             RenderSettings.fogStartDistance = 2f;
             RenderSettings.fogEndDistance = 30f;
             new GameObject("Sun").AddComponent<Light>().transform.rotation = Quat.Euler(40f, 30f, 0f);
 
-            var cam = new GameObject("Viewer").AddComponent<Camera>();
-            cam.clearFlags = CameraClearFlags.SolidColor;
-            cam.backgroundColor = Color.black;
-            cam.transform.position = new Vector3(0f, 0.5f, -5f);
+            var cam = SmallWindow.Viewer(new Vector3(0f, 0.5f, -5f));
 
             var white = new Texture2D(2, 2);
             for (int y = 0; y < 2; y++)

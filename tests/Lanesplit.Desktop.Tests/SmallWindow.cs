@@ -1,3 +1,4 @@
+using Lanesplit.Desktop.Rendering;
 using Lanesplit.Desktop.Window;
 using Xunit.Abstractions;
 using Raylib = Raylib_cs.Raylib;
@@ -28,6 +29,24 @@ internal static class SmallWindow
         {
             GameWindow.Close();
         }
+    }
+
+    /// <summary>A renderer that draws <paramref name="runtime"/>'s scenes into the window.</summary>
+    public static SceneRenderer RendererFor(Runtime runtime)
+    {
+        var renderer = new SceneRenderer(runtime);
+        runtime.renderer = renderer;
+        return renderer;
+    }
+
+    /// <summary>A camera that clears to black, at <paramref name="position"/> (the origin when none).</summary>
+    public static Camera Viewer(Vector3 position = default)
+    {
+        var cam = new GameObject("Viewer").AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = Color.black;
+        cam.transform.position = position;
+        return cam;
     }
 
     /// <summary>Draws one frame of <paramref name="runtime"/>'s scene and returns the window's picture, rows from the top (the caller unloads it).</summary>
